@@ -1,0 +1,1 @@
+namespace Lantern.Bench; internal static class Program { private static void Main() { } }

@@ -1,0 +1,1 @@
+namespace Stagecraft; internal static class Placeholder { }

@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+using Lantern.Platform.Scene;
+
+namespace Lantern.Platform.Animation;
+
+/// <summary>
+/// Stand-in for a skeletal animation widget: plays a named effect on a track, looping or not, and reports the
+/// completion of a clip that does not loop exactly once. Clip lengths come from <see cref="ClipLengths"/>; the host
+/// draws the named effect at the clip time.
+/// </summary>
+public sealed class SkeletonAnimationView : Component
+{
+    private readonly Dictionary<int, TrackState> tracks = new();
+    private readonly List<int> trackKeys = new();
+
+    /// <summary>Length in seconds of each clip by name; an unknown clip lasts <see cref="DefaultClipLength"/>.</summary>
+    public Dictionary<string, float> ClipLengths { get; } = new(StringComparer.Ordinal);
+
+    public float DefaultClipLength { get; set; } = 1f;
+
+    /// <summary>Name of the effect skin the host draws (for example "click").</summary>
+    public string? Skin { get; set; }
+
+    /// <summary>Raised with the track and clip name when a clip that does not loop completes.</summary>
+    public event Action<int, string>? Completed;
+
+    /// <summary>Replaces what <paramref name="track"/> plays with <paramref name="clip"/> from its start.</summary>
+    public void SetAnimation(int track, string clip, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var s = Track(track);
+        s.Queue.Clear();
+        s.Start(clip, loop, LengthOf(clip));
+    }
+
+    /// <summary>Queues <paramref name="clip"/> on <paramref name="track"/> after what it plays, <paramref name="delay"/> seconds later; plays at once when idle.</summary>
+    public void AddAnimation(int track, string clip, bool loop, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var s = Track(track);
+        if (s.Clip is null)
+        {
+            s.Start(clip, loop, LengthOf(clip));
+            s.Time = -Math.Max(0f, delay);
+        }
+        else
+        {
+            s.Queue.Enqueue((clip, loop, delay));
+        }
+    }
+
+    /// <summary>The clip playing on <paramref name="track"/>, or none.</summary>
+    public string? CurrentClip(int track) => tracks.TryGetValue(track, out var s) ? s.Clip : null;
+
+    /// <summary>Seconds into the clip on <paramref name="track"/>.</summary>
+    public float CurrentTime(int track) => tracks.TryGetValue(track, out var s) ? Math.Max(0f, s.Time) : 0f;
+
+    /// <summary>Whether the clip on <paramref name="track"/> is at its last pose (held after completing).</summary>
+    public bool IsComplete(int track) => tracks.TryGetValue(track, out var s) && s.Reported;
+
+    /// <summary>Empties a track.</summary>
+    public void ClearTrack(int track) => tracks.Remove(track);
+
+    private float LengthOf(string clip) => ClipLengths.TryGetValue(clip, out var l) ? l : DefaultClipLength;
+
+    private TrackState Track(int track)
+    {
+        if (!tracks.TryGetValue(track, out var s))
+        {
+            s = new TrackState();
+            tracks[track] = s;
+        }
+        return s;
+    }
+
+    protected override void OnFrame(float delta)
+    {
+        trackKeys.Clear();
+        trackKeys.AddRange(tracks.Keys);
+        foreach (var key in trackKeys)
+        {
+            if (!tracks.TryGetValue(key, out var s) || s.Clip is null)
+            {
+                continue;
+            }
+            s.Time += delta;
+            if (s.Loop || s.Reported || s.Time < s.Length)
+            {
+                continue;
+            }
+            var clip = s.Clip;
+            if (s.Queue.Count > 0)
+            {
+                var over = s.Time - s.Length;
+                var (next, loop, delay) = s.Queue.Dequeue();
+                s.Start(next, loop, LengthOf(next));
+                s.Time = over - Math.Max(0f, delay);
+            }
+            else
+            {
+                s.Reported = true;
+                s.Time = s.Length;
+            }
+            Completed?.Invoke(key, clip);
+        }
+    }
+
+    private sealed class TrackState
+    {
+        public string? Clip;
+        public bool Loop;
+        public float Time;
+        public float Length;
+        public bool Reported;
+        public readonly Queue<(string Clip, bool Loop, float Delay)> Queue = new();
+
+        public void Start(string clip, bool loop, float length)
+        {
+            Clip = clip;
+            Loop = loop;
+            Length = length;
+            Time = 0;
+            Reported = false;
+        }
+    }
+}

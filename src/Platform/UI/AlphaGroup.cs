@@ -1,0 +1,59 @@
+using Lantern.Platform.Scene;
+
+namespace Lantern.Platform.UI;
+
+/// <summary>
+/// Fades and gates a whole subtree: its alpha multiplies down the tree when drawing; when not interactable, buttons
+/// below ignore the pointer; when it does not block raycasts, nothing below can be hit.
+/// </summary>
+public sealed class AlphaGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>Whether every group on <paramref name="node"/> and its ancestors lets pointer hits through.</summary>
+    public static bool RaycastsAllowed(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var g = n.GetComponent<AlphaGroup>();
+            if (g is not null && g.IsActiveAndEnabled && !g.BlocksRaycasts)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether every group on <paramref name="node"/> and its ancestors is interactable.</summary>
+    public static bool InteractableAt(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var g = n.GetComponent<AlphaGroup>();
+            if (g is not null && g.IsActiveAndEnabled && !g.Interactable)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The product of the alphas of the groups on <paramref name="node"/> and its ancestors.</summary>
+    public static float AlphaAt(Node node)
+    {
+        var a = 1f;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var g = n.GetComponent<AlphaGroup>();
+            if (g is not null && g.IsActiveAndEnabled)
+            {
+                a *= g.Alpha;
+            }
+        }
+        return a;
+    }
+}

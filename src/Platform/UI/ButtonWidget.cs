@@ -1,0 +1,49 @@
+using System;
+using System.Collections.Generic;
+using Lantern.Platform.Scene;
+
+namespace Lantern.Platform.UI;
+
+/// <summary>A button: the pointer router clicks it when a press and release land on it; listeners run in order.</summary>
+public sealed class ButtonWidget : Component
+{
+    private readonly List<System.Action> listeners = new();
+
+    /// <summary>When false the button ignores clicks.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the pointer is over the button (set by the router, for hover feedback).</summary>
+    public bool Hovered { get; internal set; }
+
+    /// <summary>Whether the button is held down by the pointer.</summary>
+    public bool Pressed { get; internal set; }
+
+    public void AddListener(System.Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    public void RemoveListener(System.Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Whether a click would be taken now.</summary>
+    public bool CanClick => IsActiveAndEnabled && Interactable && AlphaGroup.InteractableAt(Node);
+
+    /// <summary>Clicks the button as the pointer would; a listener's exception is logged and the others still run.</summary>
+    public void Click()
+    {
+        if (!CanClick)
+        {
+            return;
+        }
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception e)
+            {
+                World.Report(this, "a click listener", e);
+            }
+        }
+    }
+}
