@@ -1,0 +1,6 @@
+namespace Stagecraft;
+
+public sealed class LinearInterpolation : Interpolation
+{
+    public override float apply(float a) => a;
+}

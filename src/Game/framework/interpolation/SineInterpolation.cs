@@ -1,0 +1,8 @@
+using System;
+
+namespace Stagecraft;
+
+public sealed class SineInterpolation : Interpolation
+{
+    public override float apply(float a) => (1 - MathF.Cos(a * PI)) * 0.5f;
+}
