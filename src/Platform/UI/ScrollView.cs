@@ -1,0 +1,119 @@
+using System;
+using System.Numerics;
+using Lantern.Platform.Scene;
+
+namespace Lantern.Platform.UI;
+
+/// <summary>
+/// A vertical scroll view: a content node moved inside a viewport that clips it. The normalized position is (0, 0)
+/// with the content's bottom-left at the viewport's bottom-left and (1, 1) with its top-right at the viewport's
+/// top-right; the content is expected under the viewport, unrotated.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    /// <summary>The node that is scrolled.</summary>
+    public Node? Content { get; set; }
+
+    private Node? viewport;
+
+    /// <summary>The clipping window; the scroll view's own node when none is set.</summary>
+    public Node? Viewport
+    {
+        get => viewport;
+        set
+        {
+            viewport = value;
+            if (value is not null)
+            {
+                value.ClipsChildren = true;
+            }
+        }
+    }
+
+    private Node View => viewport ?? Node;
+
+    protected override void OnCreated() => View.ClipsChildren = true;
+
+    /// <summary>Horizontal position in 0..1; 0 when the content is no wider than the viewport.</summary>
+    public float HorizontalNormalizedPosition
+    {
+        get => Get(0);
+        set => Set(0, value);
+    }
+
+    /// <summary>Vertical position in 0..1, 1 at the top; 0 when the content is no taller than the viewport.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get => Get(1);
+        set => Set(1, value);
+    }
+
+    /// <summary>Both positions; values outside 0..1 are clamped.</summary>
+    public Vector2 NormalizedPosition
+    {
+        get => new(Get(0), Get(1));
+        set
+        {
+            Set(0, value.X);
+            Set(1, value.Y);
+        }
+    }
+
+    private float Get(int axis)
+    {
+        if (!Bounds(axis, out var viewMin, out var hidden, out var contentMin))
+        {
+            return 0f;
+        }
+        return hidden <= 0f ? 0f : Math.Clamp((viewMin - contentMin) / hidden, 0f, 1f);
+    }
+
+    private void Set(int axis, float value)
+    {
+        var content = Content;
+        if (content is null || !Bounds(axis, out var viewMin, out var hidden, out var contentMin) || hidden <= 0f)
+        {
+            return;
+        }
+        var shift = viewMin - Math.Clamp(value, 0f, 1f) * hidden - contentMin;
+        var delta = axis == 0 ? new Vector2(shift, 0f) : new Vector2(0f, shift);
+        var parent = content.Parent;
+        if (parent is not null && parent != View)
+        {
+            delta = NodeRect.ConvertPoint(delta, View.Rect, parent.Rect) - NodeRect.ConvertPoint(Vector2.Zero, View.Rect, parent.Rect);
+        }
+        content.Rect.AnchoredPosition += delta;
+    }
+
+    /// <summary>The viewport's lower edge, how much of the content is hidden and the content's lower edge, along one axis in viewport space.</summary>
+    private bool Bounds(int axis, out float viewMin, out float hidden, out float contentMin)
+    {
+        viewMin = hidden = contentMin = 0f;
+        var content = Content;
+        if (content is null)
+        {
+            return false;
+        }
+        var view = View;
+        var vr = view.Rect.LocalRect;
+        var cr = content.Rect.LocalRect;
+        var lo = float.MaxValue;
+        var hi = float.MinValue;
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            new(cr.X, cr.Y), new(cr.X + cr.Width, cr.Y), new(cr.X, cr.Y + cr.Height), new(cr.X + cr.Width, cr.Y + cr.Height),
+        };
+        foreach (var c in corners)
+        {
+            var p = NodeRect.ConvertPoint(c, content.Rect, view.Rect);
+            var v = axis == 0 ? p.X : p.Y;
+            lo = MathF.Min(lo, v);
+            hi = MathF.Max(hi, v);
+        }
+        viewMin = axis == 0 ? vr.X : vr.Y;
+        var viewSize = axis == 0 ? vr.Width : vr.Height;
+        contentMin = lo;
+        hidden = hi - lo - viewSize;
+        return true;
+    }
+}
