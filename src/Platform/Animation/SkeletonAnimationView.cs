@@ -39,7 +39,7 @@ public sealed class SkeletonAnimationView : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         var s = Track(track);
-        if (s.Clip is null)
+        if (s.Clip is null || s.Reported)
         {
             s.Start(clip, loop, LengthOf(clip));
             s.Time = -Math.Max(0f, delay);

@@ -1,1 +1,0 @@
-namespace Stagecraft; internal static class Placeholder { }
