@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Stagecraft;
 
-namespace Lantern.Game.Tests.Framework;
+namespace Lantern.Game.Tests.framework;
 
 public class InterpolationTests
 {

@@ -1,0 +1,23 @@
+namespace Stagecraft.Actions;
+
+public class MoveByAction : RelativeTemporalAction
+{
+    protected float amountX;
+    protected float amountY;
+
+    protected override void updateRelative(float percentDelta) => actor?.translate(amountX * percentDelta, amountY * percentDelta);
+
+    public void setAmount(float x, float y)
+    {
+        amountX = x;
+        amountY = y;
+    }
+
+    public float getAmountX() => amountX;
+
+    public void setAmountX(float x) => amountX = x;
+
+    public float getAmountY() => amountY;
+
+    public void setAmountY(float y) => amountY = y;
+}
