@@ -1,39 +1,20 @@
 using System.Collections.Generic;
-using System.Runtime.CompilerServices;
 using Lantern.Platform.Scene;
 
 namespace qoro.Mahjong.Data;
 
 /// <summary>The level catalogue: chapters of levels, numbered once when it wakes, and the lookups over them.</summary>
-public class LevelData : Component
+public class LevelData : Singleton<LevelData>
 {
-    private static readonly ConditionalWeakTable<World, LevelData> Instances = new();
-
     /// <summary>Authored chapter list; read through <see cref="Chapters"/>.</summary>
     public List<Chapter> _Chapters = new();
 
     /// <summary>Authored daily levels; nothing serves them.</summary>
     public List<Level> Dailys = new();
 
-    /// <summary>The catalogue of the current world, or none before one has woken.</summary>
-    public static LevelData? Instance =>
-        World.CurrentOrNull is { } world && Instances.TryGetValue(world, out var data) && data.IsAlive ? data : null;
-
     public List<Chapter> Chapters => _Chapters;
 
-    protected override void OnCreated()
-    {
-        Instances.AddOrUpdate(World, this);
-        Numbering();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instances.TryGetValue(World, out var data) && data == this)
-        {
-            Instances.Remove(World);
-        }
-    }
+    protected override void OnWake() => Numbering();
 
     private void Numbering()
     {

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Lantern.Platform.Animation;
+using Lantern.Platform.Scene;
+using Lantern.Platform.UI;
+using Stagecraft;
+
+namespace qoro.Mahjong;
+
+/// <summary>
+/// The board with what it needs around it: the tile template, the removed-pair tray, the effect layer and a parking
+/// place for detached actors. The game screen puts it into the Main scene; tests and tools use it on its own.
+/// </summary>
+public sealed class BoardScene
+{
+    public const float TILE_WIDTH = 90f;
+    public const float TILE_HEIGHT = 120f;
+
+    // Wide and tall enough for a full 12 x 11 board with its layer offsets.
+    public const float BOARD_WIDTH = (TILE_WIDTH - MahjongGroup.GAP_X) * (MahjongGroup.WIDTH_MAX - 1) + TILE_WIDTH + (MahjongGroup.LAYER_MAX - 1) * MahjongGroup.OFFSET_X;
+    public const float BOARD_HEIGHT = (TILE_HEIGHT - MahjongGroup.GAP_Y) * (MahjongGroup.HEIGHT_MAX - 1) + TILE_HEIGHT + (MahjongGroup.LAYER_MAX - 1) * MahjongGroup.OFFSET_Y;
+
+    private BoardScene(Node root, MahjongGroup board, Node template, Group tray, Node effects)
+    {
+        Root = root;
+        Board = board;
+        TileTemplate = template;
+        Tray = tray;
+        EffectLayer = effects;
+    }
+
+    public Node Root { get; }
+    public MahjongGroup Board { get; }
+    public Node TileTemplate { get; }
+    public Group Tray { get; }
+    public Node EffectLayer { get; }
+
+    /// <summary>Builds the board under <paramref name="parent"/> (the scene root when none).</summary>
+    public static BoardScene Build(World world, Node? parent = null)
+    {
+        System.ArgumentNullException.ThrowIfNull(world);
+        var root = world.CreateNode("BoardRoot", parent);
+        var parking = root.CreateChild("NullGroup");
+        parking.SetActive(false);
+        root.AddComponent<StageHelper>(h => h.NullGroup = parking);
+
+        var templates = root.CreateChild("Templates");
+        templates.SetActive(false);
+        var template = world.CreateTemplate("mahjong", BuildTile, templates, active: true);
+        template.Rect.SizeDelta = new Vector2(TILE_WIDTH, TILE_HEIGHT);
+        template.Rect.Pivot = Vector2.Zero;
+
+        var trayNode = root.CreateChild("RemovedPairGroup");
+        var tray = trayNode.AddComponent<Group>();
+        var effects = root.CreateChild("EffectLayer");
+
+        var boardNode = root.CreateChild("MahjongGroup");
+        boardNode.Rect.SizeDelta = new Vector2(BOARD_WIDTH, BOARD_HEIGHT);
+        var board = boardNode.AddComponent<MahjongGroup>(b =>
+        {
+            b.mahjongTemplate = template;
+            b.removedPairGroup = tray;
+            b.mahjong_suit = TileFaces.Sprites();
+            b.EffectLayer = effects;
+        });
+        // The tray and effects draw above the tiles.
+        trayNode.SetAsLastSibling();
+        effects.SetAsLastSibling();
+        return new BoardScene(root, board, template, tray, effects);
+    }
+
+    private static void BuildTile(Node node)
+    {
+        var bg = node.CreateChild("mahjong_bg").AddComponent<ImageWidget>(i => i.SetSprite("tile_body"));
+        bg.Rect.Stretch();
+        var face = node.CreateChild("mahjong_suit").AddComponent<ImageWidget>(i =>
+        {
+            i.SetSprite(TileFaces.Names[0]);
+            i.RaycastTarget = false;
+        });
+        face.Rect.Stretch();
+        var hint = node.CreateChild("hintAnim");
+        hint.AddComponent<ImageWidget>(i =>
+        {
+            i.SetSprite("tile_hint");
+            i.RaycastTarget = false;
+        });
+        hint.Rect.Stretch();
+        hint.SetActive(false);
+        var spineNode = node.CreateChild("selectedSpine");
+        spineNode.Rect.Stretch();
+        var spine = spineNode.AddComponent<SkeletonAnimationView>(s => s.ClipLengths["click"] = 0.5f);
+        spine.Enabled = false;
+        var button = node.AddComponent<ButtonWidget>();
+        var anim = node.AddComponent<ClipPlayer>(p => p.DefaultClip = "select");
+        anim.Add(new AnimationClip("select", 0.2f)
+            .Track(ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.1f, 1.08f), new Keyframe(0.2f, 1f)));
+        node.AddComponent<MahjongImage>(t =>
+        {
+            t.mahjong_bg = bg;
+            t.mahjong_suit = face;
+            t.hintAnim = hint;
+            t.selectedSpine = spine;
+            t.button = button;
+            t.anim = anim;
+        });
+    }
+}
