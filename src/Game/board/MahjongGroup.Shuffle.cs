@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 using Stagecraft;
+using Stagecraft.Actions;
 
 namespace qoro.Mahjong;
 
@@ -92,8 +93,8 @@ public partial class MahjongGroup
             dealRecord?.Add((m1, m2, inMiddle));
             if (debug)
             {
-                m1.setColor(1f, 1f, 1f, 0.3f);
-                m2.setColor(1f, 1f, 1f, 0.3f);
+                m1.addAction(Actions.alpha(0.3f, 2f));
+                m2.addAction(Actions.alpha(0.3f, 2f));
             }
         }
 
@@ -168,7 +169,7 @@ public partial class MahjongGroup
         var at = cellPosition(m1);
         m1.setPosition(at.X, at.Y);
         var centre = m1.getX() + m1.getWidth() / 2f;
-        m1.translate(centre < center_x ? -600f : 600f, 0f);
+        m1.addAction(Actions.moveBy(centre < center_x ? -600f : 600f, 0f, 0f));
     }
 
     /// <summary>Takes a tile off the board in thought: the tiles it limits lose it, and those now light join the light list.</summary>

@@ -113,10 +113,11 @@ public class MahjongGroupShuffleTests
         Assert.Equal((0, movedTo, 6), (top.layer, top.x, top.y));
         Assert.All(board.mahjongArray, t => Assert.True(t.isLight));
         Assert.Equal(board.mahjongArray[0].suit, top.suit);
+        Assert.Equal(laidOut.Y, top.getY(), 3);
+        top.act(0f);
         var at = board.cellPosition(top);
         var offscreen = at.X + top.getWidth() / 2 < board.center_x ? -600f : 600f;
         Assert.Equal(at.X + offscreen, top.getX(), 3);
-        Assert.Equal(laidOut.Y, top.getY(), 3);
         Assert.NotNull(board.hintImage1);
     }
 
@@ -179,5 +180,7 @@ public class MahjongGroupShuffleTests
         board.debugShuffleNext = true;
         host.Step(2);
         Assert.Equal(3, board.dealRecord.Count);
+        host.StepSeconds(2.1f);
+        Assert.All(board.mahjongArray, t => Assert.Equal(0.3f, t.getColor().A, 3));
     }
 }
