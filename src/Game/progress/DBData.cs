@@ -1,0 +1,252 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using Lantern.Platform.Data;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
+using qoro.Utils;
+
+namespace qoro.Mahjong.Data;
+
+/// <summary>
+/// The persistent game store: the "GAME" row and the "LEVELS" rows of database 1, presented as observable values and
+/// a map. Every change of them is written back at once by subscriptions made when the store wakes, before anyone
+/// else subscribes. When the database cannot be used the game goes on from memory and <see cref="LoadProblem"/> says so.
+/// </summary>
+public partial class DBData : Singleton<DBData>
+{
+    public const string GAME = "GAME";
+    public const string LEVELS = "LEVELS";
+    public const long DB_NUMBER = 1;
+
+    private static readonly JsonSerializerOptions RestoreJson = new() { IncludeFields = true };
+
+    /// <summary>Where the database lives; the per-user data folder when none is set (the host passes --data-dir).</summary>
+    public string? DataDirectory;
+
+    /// <summary>How long a write waits for a lock held by another copy of the game.</summary>
+    public float BusyTimeoutSeconds = 2f;
+
+    private ObjectStore? objectStore;
+    private StoreDatabase? database;
+    private StoreConnection? connection;
+    private bool restoreUnreadable;
+
+    public ObservableMap<int, Level> Levels { get; } = new();
+
+    /// <summary>The one in-memory copy of the "GAME" row; each write-back rewrites the whole row from it.</summary>
+    protected GameStore Store { get; private set; } = new() { music = false, sound = false };
+
+    public ObservableValue<bool> Music { get; } = new(false);
+
+    public ObservableValue<bool> Sound { get; } = new(false);
+
+    public ObservableValue<int> Hint { get; } = new(0);
+
+    public ObservableValue<int> Shuffle { get; } = new(0);
+
+    public ObservableValue<Restore?> LevelRestore { get; } = new(null);
+
+    /// <summary>Set at wake when earlier progress could not be read or progress cannot be saved; the interface tells the player once.</summary>
+    public ObservableValue<StoreProblem> LoadProblem { get; } = new(StoreProblem.None);
+
+    /// <summary>The database file in use, or none while playing from memory.</summary>
+    public string? DatabaseFile => database?.FilePath;
+
+    protected override void OnWake()
+    {
+        Node.AddComponent<ObservableFinallyDestory>().OnDestroyAsObservable().Subscribe(CloseDatabase);
+
+        var (store, levels) = LoadFromDisk() ?? LoadFromMemory();
+        Store = store;
+
+        Music.Value = Store.music;
+        Music.Subscribe(v => v != Store.music, v =>
+        {
+            Store.music = v;
+            WriteGame();
+        });
+        Sound.Value = Store.sound;
+        Sound.Subscribe(v => v != Store.sound, v =>
+        {
+            Store.sound = v;
+            WriteGame();
+        });
+        Hint.Value = Store.hint;
+        Hint.Subscribe(v => v != Store.hint, v =>
+        {
+            Store.hint = v;
+            WriteGame();
+        });
+        Shuffle.Value = Store.shuffle;
+        Shuffle.Subscribe(v => v != Store.shuffle, v =>
+        {
+            Store.shuffle = v;
+            WriteGame();
+        });
+
+        LevelRestore.Value = ParseRestore(Store.restoreLevel);
+        LevelRestore.Subscribe(v => (v is null) != StoredRestoreIsNone, v =>
+        {
+            Store.restoreLevel = v is null ? null : JsonSerializer.Serialize(v, RestoreJson);
+            restoreUnreadable = false;
+            Write(GAME, 0, c =>
+            {
+                if (!c.Update(GAME, 0L, Store))
+                {
+                    c.Insert(GAME, Store);
+                }
+            });
+        });
+
+        foreach (var level in levels)
+        {
+            Levels[level.id] = level;
+        }
+        Levels.SubscribeAdd(e => Write(LEVELS, e.Key, c =>
+        {
+            // A row this copy never saw (another copy of the game wrote it) is replaced, not lost.
+            if (!c.Insert(LEVELS, e.Value))
+            {
+                c.Update(LEVELS, e.Value);
+            }
+        }));
+        Levels.SubscribeReplace(e => Write(LEVELS, e.Key, c =>
+        {
+            if (!c.Update(LEVELS, e.NewValue))
+            {
+                c.Insert(LEVELS, e.NewValue);
+            }
+        }));
+    }
+
+    /// <summary>Stores <paramref name="level"/> under its id; the very object already held there is stored as a clone.</summary>
+    public void LevelInsertOrUpdate(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (Levels.TryGetValue(level.id, out var held) && ReferenceEquals(held, level))
+        {
+            level = level.Clone();
+        }
+        Levels[level.id] = level;
+    }
+
+    /// <summary>Deletes the stored data of databases 1, 10, 20 and −10.</summary>
+    public void DeleteAll()
+    {
+        try
+        {
+            objectStore?.Delete(1, 10, 20, -10);
+        }
+        catch (StoreException e)
+        {
+            World.Log.Error($"Could not delete the stored data: {e.Message}");
+        }
+    }
+
+    protected override void OnDestroyed() => CloseDatabase();
+
+    private bool StoredRestoreIsNone => Store.restoreLevel is null || restoreUnreadable;
+
+    private (GameStore, List<Level>)? LoadFromDisk()
+    {
+        var dir = DataDirectory ?? AppPaths.DefaultDataDirectory;
+        try
+        {
+            objectStore = new ObjectStore(dir, new ObjectStoreOptions
+            {
+                BusyTimeout = TimeSpan.FromSeconds(Math.Max(0f, BusyTimeoutSeconds)),
+                Clock = World.WallClock,
+            });
+            var rows = OpenAndRead(objectStore);
+            if (database!.SetAside is { } aside)
+            {
+                World.Log.Error($"The game database {aside.OriginalPath} could not be read ({aside.Reason}); it was kept as {aside.MovedPath} and a fresh one was started.");
+                LoadProblem.Value = StoreProblem.EarlierProgressUnreadable;
+            }
+            return rows;
+        }
+        catch (Exception e) when (e is StoreException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"Cannot keep the game's progress in the data directory {dir}: {e.Message} The game goes on, but nothing will be saved.");
+            LoadProblem.Value = StoreProblem.ProgressNotSaved;
+            CloseDatabase();
+            return null;
+        }
+    }
+
+    private (GameStore, List<Level>) LoadFromMemory()
+    {
+        objectStore = ObjectStore.InMemory();
+        return OpenAndRead(objectStore);
+    }
+
+    private (GameStore, List<Level>) OpenAndRead(ObjectStore store)
+    {
+        database = store.CreateDatabase(DB_NUMBER, string.Empty)
+            .DeclareTable<Level>(LEVELS, "id")
+            .DeclareTable<GameStore>(GAME, "id");
+        connection = database.Open();
+        if (connection.Get(GAME, 0) is null)
+        {
+            connection.Insert(GAME, new GameStore());
+        }
+        var game = connection.Get<GameStore>(GAME, 0) ?? new GameStore();
+        if (connection.Count("from " + LEVELS) == 0)
+        {
+            connection.Insert(LEVELS, new Level { id = 0, s = 0, t = 0, r = false });
+        }
+        return (game, connection.Select<Level>("from " + LEVELS));
+    }
+
+    private Restore? ParseRestore(string? json)
+    {
+        if (json is null)
+        {
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<Restore>(json, RestoreJson);
+        }
+        catch (JsonException e)
+        {
+            // The text stays stored until a new restore replaces it.
+            restoreUnreadable = true;
+            World.Log.Error($"The unfinished level stored in {GAME} key 0 could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private void WriteGame() => Write(GAME, 0, c =>
+    {
+        if (!c.Update(GAME, Store))
+        {
+            c.Insert(GAME, Store);
+        }
+    });
+
+    private void Write(string table, int key, Action<StoreConnection> write)
+    {
+        if (connection is null)
+        {
+            return;
+        }
+        try
+        {
+            write(connection);
+        }
+        catch (StoreException e)
+        {
+            World.Log.Error($"Could not write {table} key {key}: {e.Message}");
+        }
+    }
+
+    private void CloseDatabase()
+    {
+        connection = null;
+        database?.Dispose();
+        database = null;
+    }
+}
