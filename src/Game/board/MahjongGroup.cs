@@ -30,8 +30,8 @@ public partial class MahjongGroup : Group
     /// <summary>Marker of the board area; only a debugging entry reads it.</summary>
     public Actor? mahjongRange;
     /// <summary>Tray of removed pairs.</summary>
-    public Group? removedPairGroup;
-    public Group? guideGroup;
+    public RemovedPairGroup? removedPairGroup;
+    public GuideGroup? guideGroup;
     /// <summary>Template of the effect played where a pair meets.</summary>
     public Node? pengEffect;
     /// <summary>Face table: entry i is the face of suit i.</summary>
@@ -185,11 +185,6 @@ public partial class MahjongGroup : Group
         onTileTap(tile);
         return true;
     };
-
-    /// <summary>What a tap on <paramref name="tile"/> does: selection and matching come with the tap handling.</summary>
-    protected virtual void onTileTap(MahjongImage tile)
-    {
-    }
 
     public void show()
     {

@@ -3,6 +3,7 @@ using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using Stagecraft;
+using Stagecraft.Actions;
 
 namespace qoro.Mahjong;
 
@@ -190,6 +191,25 @@ public class MahjongImage : Group
     {
         isHint = false;
         hintAnim?.SetActive(false);
+    }
+
+    /// <summary>Refused-tap wobble; a tile that is still moving does not shake. With <paramref name="all"/> its blockers shake too.</summary>
+    public void shake(bool all)
+    {
+        if (actions.Count == 0)
+        {
+            addAction(Actions.sequence(
+                Actions.rotateTo(10f, 0.1f),
+                Actions.rotateTo(-10f, 0.2f),
+                Actions.rotateTo(0f, 0.2f, Interpolation.swingOut)));
+        }
+        if (all)
+        {
+            for (var i = 0; i < limitArray.Count; i++)
+            {
+                limitArray[i].shake(false);
+            }
+        }
     }
 
     /// <summary>The button's tap: every listener of the tile gets an empty event.</summary>

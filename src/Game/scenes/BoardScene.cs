@@ -3,6 +3,7 @@ using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using Stagecraft;
+using Stagecraft.Bound;
 
 namespace qoro.Mahjong;
 
@@ -15,24 +16,31 @@ public sealed class BoardScene
     public const float TILE_WIDTH = 90f;
     public const float TILE_HEIGHT = 120f;
 
+    /// <summary>The tray box, and its anchored places out of view and in view.</summary>
+    public const float TRAY_WIDTH = 220f;
+    public const float TRAY_HEIGHT = 150f;
+    public const float TRAY_HIDDEN_X = -100f;
+
     // Wide and tall enough for a full 12 x 11 board with its layer offsets.
     public const float BOARD_WIDTH = (TILE_WIDTH - MahjongGroup.GAP_X) * (MahjongGroup.WIDTH_MAX - 1) + TILE_WIDTH + (MahjongGroup.LAYER_MAX - 1) * MahjongGroup.OFFSET_X;
     public const float BOARD_HEIGHT = (TILE_HEIGHT - MahjongGroup.GAP_Y) * (MahjongGroup.HEIGHT_MAX - 1) + TILE_HEIGHT + (MahjongGroup.LAYER_MAX - 1) * MahjongGroup.OFFSET_Y;
 
-    private BoardScene(Node root, MahjongGroup board, Node template, Group tray, Node effects)
+    private BoardScene(Node root, MahjongGroup board, Node template, RemovedPairGroup tray, Node effects, GuideGroup guide)
     {
         Root = root;
         Board = board;
         TileTemplate = template;
         Tray = tray;
         EffectLayer = effects;
+        Guide = guide;
     }
 
     public Node Root { get; }
     public MahjongGroup Board { get; }
     public Node TileTemplate { get; }
-    public Group Tray { get; }
+    public RemovedPairGroup Tray { get; }
     public Node EffectLayer { get; }
+    public GuideGroup Guide { get; }
 
     /// <summary>Builds the board under <paramref name="parent"/> (the scene root when none).</summary>
     public static BoardScene Build(World world, Node? parent = null)
@@ -49,9 +57,25 @@ public sealed class BoardScene
         template.Rect.SizeDelta = new Vector2(TILE_WIDTH, TILE_HEIGHT);
         template.Rect.Pivot = Vector2.Zero;
 
+        var peng = world.CreateTemplate("pengEffect", BuildEffect, templates, active: true);
+
         var trayNode = root.CreateChild("RemovedPairGroup");
-        var tray = trayNode.AddComponent<Group>();
+        var backNode = trayNode.CreateChild("back");
+        backNode.Rect.SizeDelta = new Vector2(TRAY_WIDTH, TRAY_HEIGHT);
+        backNode.Rect.AnchorMin = new Vector2(0f, 1f);
+        backNode.Rect.AnchorMax = new Vector2(0f, 1f);
+        backNode.Rect.AnchoredPosition = new Vector2(TRAY_HIDDEN_X, 0f);
+        var back = backNode.AddComponent<Group>();
+        var tray = trayNode.AddComponent<RemovedPairGroup>(t => t.back = back);
         var effects = root.CreateChild("EffectLayer");
+
+        var guideNode = root.CreateChild("GuideGroup");
+        var labelNode = guideNode.CreateChild("guideLabel");
+        labelNode.Rect.SizeDelta = new Vector2(BOARD_WIDTH, 60f);
+        var label = labelNode.AddComponent<TextLabel>();
+        var guideLabel = labelNode.AddComponent<LabelActor>(l => l.label = label);
+        var guide = guideNode.AddComponent<GuideGroup>(g => g.guideLabel = guideLabel);
+        guideNode.SetActive(false);
 
         var boardNode = root.CreateChild("MahjongGroup");
         boardNode.Rect.SizeDelta = new Vector2(BOARD_WIDTH, BOARD_HEIGHT);
@@ -61,11 +85,20 @@ public sealed class BoardScene
             b.removedPairGroup = tray;
             b.mahjong_suit = TileFaces.Sprites();
             b.EffectLayer = effects;
+            b.pengEffect = peng;
+            b.guideGroup = guide;
         });
         // The tray and effects draw above the tiles.
         trayNode.SetAsLastSibling();
         effects.SetAsLastSibling();
-        return new BoardScene(root, board, template, tray, effects);
+        guideNode.SetAsLastSibling();
+        return new BoardScene(root, board, template, tray, effects, guide);
+    }
+
+    private static void BuildEffect(Node node)
+    {
+        node.AddComponent<SkeletonAnimationView>(s => s.ClipLengths["animation"] = 0.5f);
+        node.AddComponent<ShowSpineActor>();
     }
 
     private static void BuildTile(Node node)

@@ -1,0 +1,73 @@
+using qoro.Mahjong.Data;
+using Stagecraft;
+using Stagecraft.Actions;
+using Stagecraft.Bound;
+
+namespace qoro.Mahjong;
+
+/// <summary>
+/// The first-play guide: a caption above the board explains the rules in two steps, each with a free hint; it
+/// advances after each removal and fades away after the second.
+/// </summary>
+public class GuideGroup : Group
+{
+    public static readonly string[] GUIDE_STRINGS =
+    [
+        "点击相同花色的麻将消除它们",
+        "消除两侧麻将后可以点亮中间的麻将",
+    ];
+
+    public LabelActor guideLabel = null!;
+    public int guide_step;
+    public bool isGuide;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        guide_step = 0;
+        if (guideLabel is not null)
+        {
+            guideLabel.text = "";
+        }
+    }
+
+    /// <summary>Turns the guide on for a first play; its object is shown exactly then.</summary>
+    public void start(bool firstIn)
+    {
+        isGuide = firstIn;
+        if (firstIn && GameData.Instance is { } progress)
+        {
+            progress.isRestore.Value = false;
+        }
+        Node.SetActive(isGuide);
+    }
+
+    /// <summary>The free hint of a guide step: the game screen lights the stored pair without charging an item.</summary>
+    private void requestHint() => Node.SendMessageUpwards("showHint", true);
+
+    /// <summary>Next caption with a free hint, or, after the last one, fades the guide away.</summary>
+    public void show()
+    {
+        if (!isGuide)
+        {
+            return;
+        }
+        var label = guideLabel;
+        if (guide_step < GUIDE_STRINGS.Length)
+        {
+            var caption = GUIDE_STRINGS[guide_step];
+            label.addAction(Actions.sequence(
+                Actions.fadeOut(0.5f),
+                Actions.run(() => label.text = caption),
+                Actions.fadeIn(0.5f)));
+            guide_step += 1;
+            requestHint();
+        }
+        else
+        {
+            label.addAction(Actions.sequence(
+                Actions.fadeOut(0.5f),
+                Actions.run(() => Node.SetActive(false))));
+        }
+    }
+}
