@@ -39,6 +39,9 @@ public sealed class TextLabel : Component, IRaycastTarget
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Whether the text reads right to left (lines start at the right; set by a localised text for Arabic).</summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>Off by default: text is read, not tapped, and must not swallow taps meant for what lies under it.</summary>
     public bool RaycastTarget { get; set; }
 }
