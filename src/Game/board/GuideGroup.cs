@@ -42,9 +42,6 @@ public class GuideGroup : Group
         Node.SetActive(isGuide);
     }
 
-    /// <summary>The free hint of a guide step: the game screen lights the stored pair without charging an item.</summary>
-    private void requestHint() => Node.SendMessageUpwards("showHint", true);
-
     /// <summary>Next caption with a free hint, or, after the last one, fades the guide away.</summary>
     public void show()
     {
@@ -61,7 +58,7 @@ public class GuideGroup : Group
                 Actions.run(() => label.text = caption),
                 Actions.fadeIn(0.5f)));
             guide_step += 1;
-            requestHint();
+            GameManager.Instance?.Hint(true);
         }
         else
         {

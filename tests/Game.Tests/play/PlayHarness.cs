@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
@@ -50,12 +51,22 @@ internal sealed class PlayHarness
             a.soundPlayer = sounds;
             a.sounds = SOUNDS.Select(n => new AudioClip(n)).ToArray();
         });
-        var screen = world.CreateNode("GameScreen");
+        // The director forwards the guide's hint requests to the screen shown, when it is "game".
+        var screens = world.CreateNode("Screens");
+        screens.AddComponent<ScreenSwitcher>(s => s.FirstScreen = "game");
+        var screen = screens.CreateChild("GameScreen");
+        screen.AddComponent<ScreenView>(v =>
+        {
+            v.Id = "game";
+            v.ActivateWhileShown = false;
+        });
         var recorder = screen.AddComponent<PlayRecorder>();
+        world.CreateNode("Director").AddComponent<GameManager>();
         var scene = BoardScene.Build(world, screen);
         recorder.Board = scene.Board;
         scene.Board.initLevel(layers, suits);
         scene.Board.updateGroupScale(false);
+        host.Step();
         return new PlayHarness(host, scene, recorder, audio);
     }
 
