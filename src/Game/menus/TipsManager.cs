@@ -1,0 +1,54 @@
+using System.Numerics;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Text;
+using Stagecraft;
+using Stagecraft.Actions;
+
+namespace qoro.Mahjong;
+
+/// <summary>A short localised tip that drifts up the screen and disappears; a new tip restarts the rise with its text.</summary>
+public sealed class TipsManager : Singleton<TipsManager>
+{
+    /// <summary>The actor on the tip's text object.</summary>
+    public Actor textActor = null!;
+    public LocalizedText? text;
+
+    protected override void OnWake()
+    {
+        if (textActor is null)
+        {
+            return;
+        }
+        text ??= textActor.Node.GetComponent<LocalizedText>();
+        // The tip is on no stage: this manager steps it, once a frame.
+        textActor.Enabled = false;
+    }
+
+    /// <summary>Shows the tip of a localisation term; none, empty or blank shows nothing.</summary>
+    public void Show(string? tip)
+    {
+        if (string.IsNullOrWhiteSpace(tip) || textActor is null)
+        {
+            return;
+        }
+        var node = textActor.Node;
+        node.SetActive(true);
+        if (text is not null)
+        {
+            text.Term = tip;
+        }
+        node.Rect.LocalPosition = new Vector3(0f, -300f, 0f);
+        textActor.clearActions();
+        textActor.addAction(Actions.sequence(
+            Actions.moveBy(0f, 250f, 3f, Interpolation.linear),
+            Actions.run(() => node.SetActive(false))));
+    }
+
+    protected override void OnFrame(float delta)
+    {
+        if (textActor is not null && textActor.IsAlive && textActor.Node.ActiveInHierarchy)
+        {
+            textActor.act(delta);
+        }
+    }
+}
