@@ -1,0 +1,278 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using qoro.Mahjong.Data;
+
+namespace Lantern.LevelForge;
+
+/// <summary>
+/// The level forge: designs, checks and reports on the level catalogue.
+///   check                      load the catalogue with the game's loader, report every error and floating tile
+///   deals N                    deal every level N times; share clearable in dealing order, share with a lone light tile
+///   solve [C L] [--seed S]     solve level L of chapter C (1-based; default the first level with the first-play suits)
+///   generate                   write the shipped chapters from their designs
+/// Options: --dir DIR (default: assets/levels of the repository around the working directory), --budget NODES.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("usage: LevelForge check | deals N | solve [CHAPTER LEVEL] [--seed S] | generate  [--dir DIR] [--budget NODES]");
+            return 2;
+        }
+    }
+
+    private sealed class UsageException(string message) : Exception(message);
+
+    private static int Run(string[] args)
+    {
+        var positional = new List<string>();
+        string? dir = null;
+        long budget = BoardSolver.DEFAULT_BUDGET;
+        int? seed = null;
+        var verbose = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--dir":
+                    dir = Value(args, ++i);
+                    break;
+                case "--budget":
+                    budget = long.Parse(Value(args, ++i), CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(Value(args, ++i), CultureInfo.InvariantCulture);
+                    break;
+                case "--show":
+                    verbose = true;
+                    break;
+                default:
+                    positional.Add(args[i]);
+                    break;
+            }
+        }
+        if (positional.Count == 0)
+        {
+            throw new UsageException("no command");
+        }
+        dir ??= DefaultDirectory();
+        return positional[0] switch
+        {
+            "check" => Check(dir),
+            "deals" when positional.Count == 2 && int.TryParse(positional[1], CultureInfo.InvariantCulture, out var n) && n > 0 => Deals(dir, n),
+            "solve" when positional.Count == 1 => SolveFirst(dir, budget),
+            "solve" when positional.Count == 3 => SolveDealt(dir, Number(positional[1]), Number(positional[2]), seed ?? 0, budget),
+            "generate" or "design" => Generate(dir, verbose),
+            _ => throw new UsageException($"unknown command: {string.Join(' ', positional)}"),
+        };
+    }
+
+    private static string Value(string[] args, int i) => i < args.Length ? args[i] : throw new UsageException($"{args[i - 1]} needs a value");
+
+    private static int Number(string s) =>
+        int.TryParse(s, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : throw new UsageException($"not a 1-based number: {s}");
+
+    /// <summary>The repository's catalogue: the nearest folder up from here that holds the solution file.</summary>
+    private static string DefaultDirectory()
+    {
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "LanternMahjong.slnx")))
+            {
+                return Path.Combine(d.FullName, "assets", "levels");
+            }
+        }
+        throw new UsageException("not inside the repository; give --dir");
+    }
+
+    private static LevelCatalogue Load(string dir)
+    {
+        var catalogue = LevelLoader.Load(dir);
+        foreach (var e in catalogue.Errors)
+        {
+            Console.Error.WriteLine($"error: {e}");
+        }
+        return catalogue;
+    }
+
+    private static int Check(string dir)
+    {
+        var catalogue = Load(dir);
+        if (!catalogue.IsValid)
+        {
+            Console.WriteLine($"{catalogue.Errors.Count} error(s); the catalogue does not load.");
+            return 1;
+        }
+        var warnings = 0;
+        foreach (var chapter in catalogue.Chapters)
+        {
+            Console.WriteLine($"chapter {chapter.index + 1} \"{chapter.name}\": {chapter.levels.Count} levels, opens at {chapter.unlockStar} stars");
+            for (var i = 0; i < chapter.levels.Count; i++)
+            {
+                var level = chapter.levels[i];
+                var shape = Shape.FromLevel(level);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  level {i + 1,2}: {level.TilesNum,3} tiles, {level.Data.Count} layers, {shape.WidthInTiles,4} x {shape.HeightInTiles} tiles, reference time {level.ConditionTimes[0]} s"));
+                foreach (var (layer, x, y) in LevelLoader.FindFloatingTiles(level))
+                {
+                    warnings++;
+                    Console.WriteLine($"  warning: level {i + 1}: tile ({x}, {y}) of layer {layer} floats: nothing in layer {layer - 1} under it");
+                }
+            }
+        }
+        Console.WriteLine($"catalogue loads: {catalogue.Chapters.Count} chapter(s), {catalogue.Chapters.Sum(c => c.levels.Count)} levels, {warnings} warning(s).");
+        return 0;
+    }
+
+    private static int Deals(string dir, int n)
+    {
+        var catalogue = Load(dir);
+        if (!catalogue.IsValid)
+        {
+            return 1;
+        }
+        var stats = new DealStats();
+        var worst = 1.0;
+        foreach (var chapter in catalogue.Chapters)
+        {
+            for (var i = 0; i < chapter.levels.Count; i++)
+            {
+                var level = chapter.levels[i];
+                var report = stats.Run(level, n, firstSeed: 1000 * i);
+                worst = Math.Min(worst, report.ClearableShare);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"chapter {chapter.index + 1} level {i + 1,2} ({level.TilesNum,3} tiles): clearable in dealing order {report.ClearableShare,7:P1}, lone light tile in the middle {report.OneLightShare,6:P1}"));
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n} deals per level; lowest clearable share {worst:P1}"));
+        return 0;
+    }
+
+    private static int SolveFirst(string dir, long budget)
+    {
+        var catalogue = Load(dir);
+        if (!catalogue.IsValid)
+        {
+            return 1;
+        }
+        var level = catalogue.Chapters[0].levels[0];
+        var cells = level.Data.SelectMany((layer, l) => layer.Tiles.Select(c => (l, c.x, c.y))).ToList();
+        if (cells.Count != ChapterOne.GUIDE_SUIT.Length)
+        {
+            Console.WriteLine($"the first level has {cells.Count} tiles; the first-play suits cover {ChapterOne.GUIDE_SUIT.Length}");
+            return 1;
+        }
+        var tiles = cells.Select((c, i) => new ForgeTile(c.l, c.x, c.y, ChapterOne.GUIDE_SUIT[i])).ToArray();
+        Console.WriteLine("chapter 1 level 1 with the first-play suits:");
+        return Report(tiles, budget);
+    }
+
+    private static int SolveDealt(string dir, int chapter, int level, int seed, long budget)
+    {
+        var catalogue = Load(dir);
+        if (!catalogue.IsValid)
+        {
+            return 1;
+        }
+        if (chapter > catalogue.Chapters.Count || level > catalogue.Chapters[chapter - 1].levels.Count)
+        {
+            throw new UsageException($"no level {chapter}-{level}");
+        }
+        var (tiles, _, _) = new DealStats().Deal(catalogue.Chapters[chapter - 1].levels[level - 1], seed);
+        Console.WriteLine($"chapter {chapter} level {level}, deal with seed {seed}:");
+        return Report(tiles, budget);
+    }
+
+    private static int Report(ForgeTile[] tiles, long budget)
+    {
+        var result = new BoardSolver(tiles).Solve(budget);
+        Console.WriteLine($"  {result.Verdict} after {result.Nodes} nodes (budget {budget})");
+        if (result.Verdict == SolveVerdict.Clearable)
+        {
+            Console.WriteLine("  order (tile indexes in creation order, suit): " +
+                string.Join(" ", result.Pairs.Select(p => $"{p.a}+{p.b}:{tiles[p.a].Suit}")));
+        }
+        return result.Verdict == SolveVerdict.Clearable ? 0 : 1;
+    }
+
+    /// <summary>The shape seen from above: each half-cell shows how many layers stand on it.</summary>
+    private static string Render(Shape shape)
+    {
+        var height = new int[22, 24];
+        for (var l = 0; l < shape.Layers.Count; l++)
+        {
+            foreach (var (x, y) in shape.Layers[l])
+            {
+                for (var dy = 0; dy < 2; dy++)
+                {
+                    for (var dx = 0; dx < 2; dx++)
+                    {
+                        if (y + dy < 22 && x + dx < 24)
+                        {
+                            height[y + dy, x + dx] = Math.Max(height[y + dy, x + dx], l + 1);
+                        }
+                    }
+                }
+            }
+        }
+        var sb = new System.Text.StringBuilder();
+        for (var y = 0; y < 22; y++)
+        {
+            sb.Append("    ");
+            for (var x = 0; x < 24; x++)
+            {
+                sb.Append(height[y, x] == 0 ? '.' : (char)('0' + height[y, x]));
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static int Generate(string dir, bool verbose)
+    {
+        var designs = ChapterOne.Levels();
+        var chapter = new LevelData.Chapter
+        {
+            name = ChapterOne.NAME,
+            unlockStar = ChapterOne.UNLOCK_STAR,
+            levels = designs.Select(d => d.Shape.ToLevel(ChapterOne.ReferenceTime(d.Shape.TileCount))).ToList(),
+        };
+        var problems = new List<string>();
+        for (var i = 0; i < chapter.levels.Count; i++)
+        {
+            LevelLoader.CheckLevel(chapter.levels[i], $"level {i + 1} \"{designs[i].Name}\"", problems);
+        }
+        for (var i = 0; i < designs.Count; i++)
+        {
+            var s = designs[i].Shape;
+            var floating = LevelLoader.FindFloatingTiles(chapter.levels[i]).Count;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {i + 1,2} {designs[i].Name,-16} {s.TileCount,3} tiles, {s.Layers.Count} layers, {s.WidthInTiles,4} x {s.HeightInTiles,-4}{(floating > 0 ? $" {floating} floating" : "")}"));
+            if (verbose)
+            {
+                Console.WriteLine(Render(s));
+            }
+        }
+        foreach (var p in problems)
+        {
+            Console.Error.WriteLine($"error: {p}");
+        }
+        if (problems.Count > 0)
+        {
+            return 1;
+        }
+        CatalogueWriter.Write(dir, [("chapter01.json", chapter, designs.Select(d => d.Name).ToList())]);
+        Console.WriteLine($"wrote {Path.Combine(dir, LevelLoader.INDEX_FILE)} and chapter01.json");
+        return 0;
+    }
+}
