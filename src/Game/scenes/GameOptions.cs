@@ -1,0 +1,17 @@
+namespace Lantern.Game.Scenes;
+
+/// <summary>What the host tells the scene builder.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Where the store lives; the per-user data folder when none.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Interface language by name (for example "English"); the stored or default choice when none.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The director's debug switch.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Where the shipped assets are (levels/, i18n/); beside the program when none.</summary>
+    public string? AssetsDirectory { get; init; }
+}

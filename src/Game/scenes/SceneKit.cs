@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Text;
+using Lantern.Platform.UI;
+
+namespace Lantern.Game.Scenes;
+
+/// <summary>Small helpers that lay out nodes the way a scene editor would: anchor, place, size, dress.</summary>
+internal static class SceneKit
+{
+    public static readonly Color4 Ink = Color4.FromHex("#3B2A1E");
+    public static readonly Color4 Cream = Color4.FromHex("#FFF6E3");
+    public static readonly Color4 Gold = Color4.FromHex("#FFD36B");
+
+    /// <summary>A node anchored at <paramref name="anchor"/> of its parent, its pivot at its centre.</summary>
+    public static Node Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var n = parent.CreateChild(name);
+        n.Rect.AnchorMin = anchor;
+        n.Rect.AnchorMax = anchor;
+        n.Rect.AnchoredPosition = position;
+        n.Rect.SizeDelta = size;
+        return n;
+    }
+
+    /// <summary>A node stretched over its parent.</summary>
+    public static Node Fill(Node parent, string name)
+    {
+        var n = parent.CreateChild(name);
+        n.Rect.Stretch();
+        return n;
+    }
+
+    public static ImageWidget Image(Node node, string? sprite, Color4? color = null, bool raycast = false, ImageFill fill = ImageFill.Simple) =>
+        node.AddComponent<ImageWidget>(i =>
+        {
+            i.SetSprite(sprite);
+            i.Color = color ?? Color4.White;
+            i.RaycastTarget = raycast;
+            i.Fill = fill;
+        });
+
+    /// <summary>A label filling <paramref name="node"/>; with a term it is localised.</summary>
+    public static TextLabel Label(Node node, string? term, float size, Color4 color, TextAlignment alignment = TextAlignment.Center, string? text = null)
+    {
+        var label = node.AddComponent<TextLabel>(l =>
+        {
+            l.FontSize = size;
+            l.Color = color;
+            l.Alignment = alignment;
+            l.Text = text ?? term ?? string.Empty;
+        });
+        if (term is not null)
+        {
+            node.AddComponent<LocalizedText>(t => t.Term = term);
+        }
+        return label;
+    }
+
+    /// <summary>A button with a sprite, and optionally an icon and a caption on it.</summary>
+    public static ButtonWidget Button(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite,
+        string? icon = null, string? term = null, float textSize = 56f, Color4? textColor = null)
+    {
+        var n = Place(parent, name, anchor, position, size);
+        Image(n, sprite, raycast: true, fill: ImageFill.Sliced);
+        if (icon is not null)
+        {
+            var side = System.MathF.Min(size.X, size.Y) * 0.62f;
+            var iconNode = Place(n, "icon", new Vector2(0.5f, 0.5f), term is null ? Vector2.Zero : new Vector2(-size.X * 0.5f + side * 0.75f, 0f), new Vector2(side, side));
+            Image(iconNode, icon);
+        }
+        if (term is not null)
+        {
+            var caption = Fill(n, "caption");
+            if (icon is not null)
+            {
+                caption.Rect.SizeDelta = new Vector2(-System.MathF.Min(size.X, size.Y) * 0.9f, 0f);
+                caption.Rect.AnchoredPosition = new Vector2(System.MathF.Min(size.X, size.Y) * 0.45f, 0f);
+            }
+            Label(caption, term, textSize, textColor ?? Ink);
+        }
+        return n.AddComponent<ButtonWidget>();
+    }
+}

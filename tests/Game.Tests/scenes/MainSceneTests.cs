@@ -1,0 +1,129 @@
+using System;
+using System.IO;
+using System.Linq;
+using Lantern.Game.Scenes;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
+using Lantern.Platform.Text;
+using qoro.Mahjong;
+using Stagecraft;
+
+namespace Lantern.Game.Tests.scenes;
+
+/// <summary>The real Main scene, headless: from the menu into the first level and through it.</summary>
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-main-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private (HeadlessHost Host, MainScene Scene) Start(bool debug = false, int seed = 5)
+    {
+        var host = new HeadlessHost(seed);
+        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = debug });
+        host.Step();
+        return (host, scene);
+    }
+
+    private static void TapNode(HeadlessHost host, Node node) => host.Tap(node.Rect.WorldPosition);
+
+    private static bool StepUntil(HeadlessHost host, Func<bool> done, int maxFrames = 20000)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            host.Step();
+        }
+        return done();
+    }
+
+    [Fact]
+    public void Starts_on_the_main_menu_with_every_service_awake_and_no_errors()
+    {
+        var (host, scene) = Start();
+        Assert.Equal("main", scene.Screens.CurrentId);
+        Assert.True(scene.Menu.Node.ActiveInHierarchy);
+        Assert.False(scene.Game.Node.ActiveInHierarchy);
+        Assert.True(scene.Progress.FirstIn.Value);
+        Assert.NotEmpty(scene.Catalogue.Chapters);
+        Assert.Equal("Play", scene.Menu.StartBtn!.Node.Find("caption")!.GetComponent<Lantern.Platform.UI.TextLabel>()!.Text);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Start_opens_the_first_level_with_the_guide_and_auto_play_wins_it_into_the_store()
+    {
+        var (host, scene) = Start(debug: true);
+        TapNode(host, scene.Menu.StartBtn!.Node);
+        host.Step(2);
+        Assert.Equal("game", scene.Screens.CurrentId);
+        var board = scene.Board.Board;
+        Assert.Equal(GameScreen.GUIDE_SUIT.Length, board.mahjongArray.Count);
+        Assert.Equal(GameScreen.GUIDE_SUIT, board.mahjongArray.Select(t => t.suit));
+        Assert.True(scene.Board.Guide.Node.ActiveSelf);
+        Assert.False(scene.Items.Node.ActiveSelf);
+        Assert.True(board.isHint());
+        Assert.Equal(0f, scene.Game.GameTime.Value);
+
+        scene.Director.AutoPlay();
+        Assert.True(StepUntil(host, () => scene.Game.isGameFinish.Value));
+        Assert.Empty(board.mahjongArray);
+        Assert.Equal(3, scene.Store.Levels[0].s);
+        Assert.True(scene.Store.Levels[0].t > 0);
+        Assert.True(scene.Store.Levels.ContainsKey(1));
+        Assert.False(scene.Progress.FirstIn.Value);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Space_wins_only_with_the_debug_switch_on(bool debug, bool wins)
+    {
+        var (host, scene) = Start(debug);
+        scene.Director.PlayLevel(0);
+        host.Step(2);
+        host.PressKey(Key.Space);
+        host.Step(60);
+        Assert.Equal(wins, scene.Game.isGameFinish.Value);
+        Assert.Equal(wins, scene.Store.Levels[0].s == 3);
+    }
+
+    [Fact]
+    public void A_returning_player_gets_the_item_bar_and_a_dealt_board_and_back_leaves_the_level()
+    {
+        var (host, scene) = Start(debug: true);
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        scene.Director.PlayLevel(1);
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Progress.isRestore.Value, 2000));
+        Assert.True(scene.Items.Node.ActiveSelf);
+        Assert.True(scene.Game.isGameStart.Value);
+        Assert.Equal(scene.Progress.CurrLevelData.Value!.TilesNum, scene.Board.Board.mahjongArray.Count);
+        host.Step(60);
+        Assert.True(scene.Game.GameTime.Value > 0.9f);
+
+        host.PressKey(Key.Escape);
+        scene.Screens.NavigateBack();
+        host.Step(30);
+        Assert.Equal("main", scene.Screens.CurrentId);
+        Assert.Empty(scene.Board.Board.mahjongArray);
+    }
+
+    [Fact]
+    public void A_language_switch_re_translates_the_menu()
+    {
+        var (host, scene) = Start();
+        var caption = scene.Menu.StartBtn!.Node.Find("caption")!.GetComponent<Lantern.Platform.UI.TextLabel>()!;
+        var english = caption.Text;
+        Assert.True(TextCatalog.Instance!.SetLanguage("Tiếng Việt") || TextCatalog.Instance.SetLanguage(TextCatalog.Instance.Languages.First(l => l != "English")));
+        host.Step();
+        Assert.NotEqual(english, caption.Text);
+    }
+}
