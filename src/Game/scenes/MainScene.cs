@@ -105,6 +105,7 @@ public sealed class MainScene
         Catalogue = services.AddComponent<LevelData>(d => d._Chapters = loaded.IsValid ? loaded.Chapters : new List<LevelData.Chapter>());
         Progress = services.AddComponent<GameData>();
         Director = services.AddComponent<GameManager>(g => g.Debug = options.Debug);
+        services.AddComponent<KeyboardShortcuts>();
 
         var music = services.AddComponent<AudioSource>(a =>
         {

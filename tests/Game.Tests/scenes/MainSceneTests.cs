@@ -109,8 +109,13 @@ public sealed class MainSceneTests : IDisposable
         host.Step(60);
         Assert.True(scene.Game.GameTime.Value > 0.9f);
 
+        var hints = scene.Store.Hint.Value = 2;
+        host.PressKey(Key.H);
+        host.Step();
+        Assert.Equal(hints - 1, scene.Store.Hint.Value);
+        Assert.True(scene.Board.Board.isHint());
+
         host.PressKey(Key.Escape);
-        scene.Screens.NavigateBack();
         host.Step(30);
         Assert.Equal("main", scene.Screens.CurrentId);
         Assert.Empty(scene.Board.Board.mahjongArray);
