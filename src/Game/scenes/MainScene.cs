@@ -318,5 +318,6 @@ public sealed class MainScene
         var actor = text.AddComponent<Actor>();
         text.SetActive(false);
         holder.AddComponent<TipsManager>(t => t.textActor = actor);
+        holder.AddComponent<StoreProblemTip>();
     }
 }

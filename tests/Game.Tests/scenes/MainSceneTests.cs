@@ -122,6 +122,19 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_store_is_kept_aside_and_the_player_is_told_once()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "db1.sqlite"), "this is not a database");
+        var (host, scene) = Start();
+        Assert.Single(Directory.GetFiles(dataDir, "db1.sqlite.damaged-*"));
+        var tip = scene.Canvas.Find("Tips/tip")!;
+        Assert.True(tip.ActiveSelf);
+        Assert.Equal(TextCatalog.Instance!.Translate("StoreUnreadable"), tip.GetComponent<Lantern.Platform.UI.TextLabel>()!.Text);
+        Assert.True(scene.Progress.FirstIn.Value);
+    }
+
+    [Fact]
     public void A_language_switch_re_translates_the_menu()
     {
         var (host, scene) = Start();
