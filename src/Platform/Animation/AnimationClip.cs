@@ -50,6 +50,9 @@ public sealed class AnimationClip
 
     public IReadOnlyDictionary<ClipProperty, Keyframe[]> Tracks => tracks;
 
+    // The player walks the concrete table every frame: its enumerator is a struct, so sampling allocates nothing.
+    internal Dictionary<ClipProperty, Keyframe[]> TrackTable => tracks;
+
     /// <summary>Events sorted by time.</summary>
     public IReadOnlyList<ClipEvent> Events => events;
 

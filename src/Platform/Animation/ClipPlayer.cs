@@ -121,7 +121,7 @@ public sealed class ClipPlayer : Component
     private void Apply(AnimationClip clip, float t)
     {
         var rect = Node.Rect;
-        foreach (var (prop, keys) in clip.Tracks)
+        foreach (var (prop, keys) in clip.TrackTable)
         {
             var v = AnimationClip.Sample(keys, t);
             switch (prop)

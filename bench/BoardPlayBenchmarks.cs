@@ -1,0 +1,120 @@
+using System.Collections.Generic;
+using System.Linq;
+using BenchmarkDotNet.Attributes;
+using Lantern.Platform.Audio;
+using Lantern.Platform.Scene;
+using qoro.Mahjong;
+using qoro.Mahjong.Data;
+using Stagecraft;
+
+namespace Lantern.Bench;
+
+/// <summary>
+/// A 144-tile board in play: one frame while a removed pair is in flight, one frame while the board rescales, and a
+/// whole seeded level auto-played to its end. Each frame iteration starts from a freshly dealt board, so the measured
+/// frames never include the moments that create objects (the tap that starts a flight, the burst, the tray).
+/// </summary>
+[MemoryDiagnoser]
+public class BoardPlayBenchmarks
+{
+    private const float FrameTime = 1f / 60f;
+    /// <summary>Frames measured per iteration: all before the pair's burst effect is created.</summary>
+    private const int FlightFrames = 12;
+    private const int RescaleFrames = 64;
+    /// <summary>A seed whose auto-play clears the board without a dead end.</summary>
+    private const int WinningSeed = 3;
+
+    private World world = null!;
+    private MahjongGroup board = null!;
+
+    /// <summary>72, 40, 16, 12 and 4 tiles in five layers.</summary>
+    public static List<Level.Layer> Pyramid144() =>
+    [
+        Block(0, 0, 12, 6),
+        Block(2, 2, 10, 4),
+        Block(4, 4, 8, 2),
+        Block(6, 4, 6, 2),
+        Block(10, 4, 2, 2),
+    ];
+
+    private static Level.Layer Block(int x0, int y0, int columns, int rows) => new()
+    {
+        Tiles = (from r in Enumerable.Range(0, rows) from c in Enumerable.Range(0, columns) select (x0 + 2 * c, y0 + 2 * r)).ToList(),
+    };
+
+    /// <summary>Builds the board in a new world with its audio, deals it and steps until it takes taps.</summary>
+    public static (World world, MahjongGroup board) DealtBoard(int seed)
+    {
+        var world = new World(seed);
+        var audio = world.CreateNode("Audio");
+        var sounds = audio.AddComponent<AudioSource>();
+        audio.AddComponent<AudioManager>(a =>
+        {
+            a.soundPlayer = sounds;
+            a.sounds = new[] { "begin", "shuffle", "selected", "selected_fail", "eliminate" }.Select(n => new AudioClip(n)).ToArray();
+        });
+        var board = BoardScene.Build(world).Board;
+        board.initLevel(Pyramid144(), null);
+        board.updateGroupScale(false);
+        board.shiftOut(false);
+        for (var i = 0; i < 600 && board.getTouchable() != Touchable.enabled; i++)
+        {
+            world.Step(FrameTime);
+        }
+        return (world, board);
+    }
+
+    private void Fresh()
+    {
+        (world, board) = DealtBoard(WinningSeed);
+        // Warm the per-frame paths so the first measured frame is steady state.
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step(FrameTime);
+        }
+    }
+
+    [IterationSetup(Target = nameof(FrameDuringRemovalFlight))]
+    public void StartFlight()
+    {
+        Fresh();
+        board.hintImage1!.Click();
+        board.hintImage2!.Click();
+        world.Step(FrameTime);
+    }
+
+    /// <summary>One engine frame while the pair springs apart and slams together.</summary>
+    [Benchmark]
+    [InvocationCount(FlightFrames, 1)]
+    public void FrameDuringRemovalFlight() => world.Step(FrameTime);
+
+    [IterationSetup(Target = nameof(FrameDuringRescale))]
+    public void StartRescale()
+    {
+        Fresh();
+        board.setScale(0.5f);
+        board.updateGroupScale(true);
+        world.Step(FrameTime);
+    }
+
+    /// <summary>One engine frame while the board zooms and pans over 1.5 s.</summary>
+    [Benchmark]
+    [InvocationCount(RescaleFrames, 1)]
+    public void FrameDuringRescale() => world.Step(FrameTime);
+
+    /// <summary>A whole level: build, deal, auto-play to the win (about 40 s of play at 60 frames a second).</summary>
+    [Benchmark]
+    public bool AutoPlayWholeLevel() => AutoPlay(WinningSeed);
+
+    /// <summary>True when the board was cleared.</summary>
+    public static bool AutoPlay(int seed)
+    {
+        var (world, board) = DealtBoard(seed);
+        board.AutoPlay();
+        for (var i = 0; i < 60 * 120 && board.mahjongArray.Count > 0 && board.hintImage1 is not null; i++)
+        {
+            world.Step(FrameTime);
+        }
+        return board.mahjongArray.Count == 0;
+    }
+}
