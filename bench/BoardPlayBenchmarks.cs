@@ -27,20 +27,11 @@ public class BoardPlayBenchmarks
     private World world = null!;
     private MahjongGroup board = null!;
 
-    /// <summary>72, 40, 16, 12 and 4 tiles in five layers.</summary>
-    public static List<Level.Layer> Pyramid144() =>
-    [
-        Block(0, 0, 12, 6),
-        Block(2, 2, 10, 4),
-        Block(4, 4, 8, 2),
-        Block(6, 4, 6, 2),
-        Block(10, 4, 2, 2),
-    ];
+    private static List<Level.Layer>? layers;
 
-    private static Level.Layer Block(int x0, int y0, int columns, int rows) => new()
-    {
-        Tiles = (from r in Enumerable.Range(0, rows) from c in Enumerable.Range(0, columns) select (x0 + 2 * c, y0 + 2 * r)).ToList(),
-    };
+    /// <summary>The last level of the shipped first chapter: 144 tiles in five layers.</summary>
+    public static List<Level.Layer> Level144() =>
+        layers ??= LevelLoader.Load(LevelLoader.ShippedDirectory).Chapters[0].levels[23].Data;
 
     /// <summary>Builds the board in a new world with its audio, deals it and steps until it takes taps.</summary>
     public static (World world, MahjongGroup board) DealtBoard(int seed)
@@ -54,7 +45,7 @@ public class BoardPlayBenchmarks
             a.sounds = new[] { "begin", "shuffle", "selected", "selected_fail", "eliminate" }.Select(n => new AudioClip(n)).ToArray();
         });
         var board = BoardScene.Build(world).Board;
-        board.initLevel(Pyramid144(), null);
+        board.initLevel(Level144(), null);
         board.updateGroupScale(false);
         board.shiftOut(false);
         for (var i = 0; i < 600 && board.getTouchable() != Touchable.enabled; i++)

@@ -7,11 +7,9 @@ namespace Lantern.Game.Tests.board;
 
 public class GuideGroupTests
 {
-    /// <summary>The suits of the first play, in tile order.</summary>
-    private static readonly List<int> FirstPlaySuits = [7, 27, 34, 32, 0, 17, 7, 34, 17, 0, 9, 27, 32, 18, 31, 9, 18, 31];
-
+    /// <summary>The first level of the shipped catalogue with the suits of the first play.</summary>
     private static PlayHarness FirstPlay() =>
-        PlayHarness.Build(PlayHarness.Layers(PlayHarness.Block(0, 0, 6, 3)), suits: FirstPlaySuits);
+        PlayHarness.Build(PlayHarness.ShippedLevel(0, 0), suits: new List<int>(GameScreen.GUIDE_SUIT));
 
     private static void PlayHintPair(PlayHarness h)
     {

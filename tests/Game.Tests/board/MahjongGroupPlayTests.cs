@@ -17,7 +17,10 @@ public class MahjongGroupPlayTests
     [Fact]
     public void A_seeded_level_auto_plays_to_a_win_with_every_pair_in_the_tray()
     {
-        var h = PlayHarness.Build(PlayHarness.Pyramid144(), seed: 3).DealAndSettle();
+        // The last level of the first chapter: 144 tiles in five layers; this seed plays through without a dead end.
+        var level = PlayHarness.ShippedLevel(0, 23);
+        Assert.Equal(144, level.TilesNum);
+        var h = PlayHarness.Build(level, seed: 3).DealAndSettle();
         Assert.True(h.Board.hintImage1 is not null && h.Board.hintImage2 is not null);
 
         h.Board.AutoPlay();
@@ -181,6 +184,27 @@ public class MahjongGroupPlayTests
         Assert.Equal(new System.Numerics.Vector2(40.5f, -30.5f), new System.Numerics.Vector2(pair.Rect.LocalPosition.X, pair.Rect.LocalPosition.Y));
         Assert.Equal(0.6f, b.Node.Rect.WorldMatrix.M11 / h.Scene.Tray.back.Node.Rect.WorldMatrix.M11 * 1f, 2);
         Assert.Empty(h.Board.EffectLayer!.Children);
+    }
+
+    [Fact]
+    public void Clearing_the_board_destroys_the_pairs_in_the_tray_and_in_flight_but_keeps_the_box()
+    {
+        var h = PlayHarness.Build(PlayHarness.Layers([(0, 0), (6, 0), (12, 0), (18, 0)]), suits: [1, 1, 2, 2]);
+        h.Tap(0, 0);
+        h.Tap(6, 0);
+        h.StepSeconds(2f);
+        h.Tap(12, 0);
+        h.Tap(18, 0);
+        h.StepUntil(() => h.Played("eliminate") == 2, 60);
+        Assert.Equal(4, h.TrayTiles.Count);
+
+        h.Board.ClearAll();
+        h.Step();
+        Assert.Empty(h.TrayTiles);
+        Assert.True(h.Scene.Tray.back.IsAlive);
+        Assert.Empty(h.Scene.Tray.back.Node.Children);
+        Assert.Equal([h.Scene.Tray.back.Node], h.Scene.Tray.Node.Children);
+        Assert.Empty(h.Scene.Tray.getChildren());
     }
 
     public static TheoryData<float, float, float> SpringCases => new()

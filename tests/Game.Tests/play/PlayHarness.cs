@@ -35,6 +35,14 @@ internal sealed class PlayHarness
     public AudioManager Audio { get; }
     public SilentSoundDevice Sound => (SilentSoundDevice)World.Sound;
 
+    private static LevelCatalogue? shipped;
+
+    /// <summary>The shipped level catalogue, loaded once.</summary>
+    public static LevelCatalogue Shipped => shipped ??= LevelLoader.Load(LevelLoader.ShippedDirectory);
+
+    /// <summary>A level of the shipped catalogue by chapter index and position in the chapter.</summary>
+    public static Level ShippedLevel(int chapter, int level) => Shipped.Chapters[chapter].levels[level];
+
     /// <summary>Builds the board of <paramref name="level"/>; the suits are dealt by <see cref="Deal"/>, or fixed by <paramref name="suits"/>.</summary>
     public static PlayHarness Build(Level level, int seed = 1, List<int>? suits = null) => Build(level.Data, seed, suits);
 
