@@ -1,5 +1,6 @@
 using System;
-using System.Reflection;
+using System.IO;
+using Lantern.Desktop.Scenes;
 
 namespace Lantern.Desktop;
 
@@ -7,9 +8,50 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
-        Console.Out.WriteLine($"Lantern Mahjong {version}");
-        Console.Out.WriteLine("The desktop window is not built yet; this build carries the engine, the framework and the tile.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        InputScript? script = null;
+        if (options.Script is { } path)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The script \"{path}\" could not be read: {e.Message}");
+                return 2;
+            }
+            script = InputScript.Parse(text, path, out var problem);
+            if (script is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+        }
+        using var window = new GameWindow(options, script) { BuildScene = BuildScene };
+        return window.Run();
+    }
+
+    /// <summary>The showcase pieces by name; anything else (and no name) is the game's to build.</summary>
+    private static string? BuildScene(Platform.Scene.World world, SceneRequest request)
+    {
+        var name = request.Scene ?? "art";
+        if (Showcase.Build(name, world))
+        {
+            return null;
+        }
+        return $"Unknown scene \"{name}\". Scenes: {string.Join(", ", Showcase.Names)}.";
     }
 }

@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using Lantern.Desktop.Rendering;
+using Lantern.Desktop.Text;
+using SkiaSharp;
+
+namespace Lantern.Desktop.Art;
+
+/// <summary>
+/// Every sprite the game can name, drawn by our own code with Skia at the window's pixel density on first use and
+/// kept as a texture; drawn again when the density changes a lot. An unknown name draws a neutral placeholder and
+/// logs one warning.
+///
+/// Sizes are the sprite's natural size in canvas units (1080 x 1920 reference); a sprite stretches over whatever
+/// rectangle shows it. "Sliced" sprites keep the given border when stretched (use ImageFill.Sliced).
+///
+/// | Name | Size | What it is |
+/// |---|---|---|
+/// | tile_body | 100 x 130 | tile body: ivory face at (0,0)-(89,115) from the top-left, thickness 11 right and 15 below (GAP_X, GAP_Y) |
+/// | tile_hint | 100 x 130 | hint highlight over the body's face (same rectangle as tile_body) |
+/// | tile_shadow | 100 x 130 | soft shadow to put under a body (optional) |
+/// | face_dot1 .. face_dot9 | 89 x 115 | dots; face images cover the body's face, i.e. centred 5.5 left and 7.5 above the body's centre |
+/// | face_bamboo1 .. face_bamboo9 | 89 x 115 | bamboo |
+/// | face_char1 .. face_char9 | 89 x 115 | characters |
+/// | face_wind_e, face_wind_s, face_wind_w, face_wind_n | 89 x 115 | winds, corner letters E S W N |
+/// | face_dragon_red, face_dragon_green, face_dragon_white | 89 x 115 | dragons, corner letters R G Wh |
+/// | face_flower1 .. face_flower4 | 89 x 115 | plum, orchid, chrysanthemum, bamboo flower; corner mark ✿ and 1-4 |
+/// | fx_ring | 128 x 158 | selection ring (drawn by the "click" effect) |
+/// | fx_burst_ring, fx_spark, fx_glow | 128 x 128 | pieces of the pair burst ("animation" effect) |
+/// | tray_box | 340 x 170, sliced 50 | the removed-pairs tray |
+/// | panel | 240 x 240, sliced 60 | cream popup panel with a gold rim |
+/// | panel_dark | 240 x 240, sliced 60 | translucent dark panel (HUD boxes, dim cards) |
+/// | card | 200 x 220, sliced 40 | level or chapter card |
+/// | button | 360 x 140, sliced 60 | red lacquer button with a gold rim |
+/// | button_green, button_gold | 360 x 140, sliced 60 | the same in green and in gold |
+/// | button_round | 140 x 140 | round red button (put an icon on it) |
+/// | bar_back, bar_fill | 400 x 40, sliced 20 | progress or loading bar (fill with ImageFill.Filled or a sized child) |
+/// | dot_on, dot_off | 52 x 52 | page dots |
+/// | badge | 60 x 60 | red count badge |
+/// | icon_hint, icon_shuffle, icon_settings, icon_back, icon_close, icon_lock, icon_play, icon_music, icon_sound, icon_home | 96 x 96 | white icons with a soft shadow (tint them) |
+/// | icon_star, icon_star_grey | 96 x 96 | lit and unlit star |
+/// | title | 960 x 420 | the main menu's title "Lantern Mahjong" with two lanterns |
+/// | lantern | 160 x 220 | a red paper lantern |
+/// | bg_menu | 1080 x 1920 | main menu background |
+/// | bg_chapter1 .. bg_chapter5 | 1080 x 1920 | chapter backgrounds |
+/// | white | 4 x 4 | plain white (a sprite of none draws the same) |
+/// </summary>
+internal sealed class ArtLibrary : IDisposable
+{
+    public const string SelectRing = "fx_ring";
+    public const string BurstRing = "fx_burst_ring";
+    public const string Spark = "fx_spark";
+    public const string Glow = "fx_glow";
+
+    private readonly Dictionary<string, ArtDef> defs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GpuTexture> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly Action<string> warn;
+    private GpuTexture? white;
+    private GpuTexture? placeholder;
+    private float renderedAt;
+
+    public ArtLibrary(FontSet fonts, Action<string> warn)
+    {
+        Fonts = fonts;
+        this.warn = warn;
+        TileArt.Register(this);
+        UiArt.Register(this);
+    }
+
+    public FontSet Fonts { get; }
+
+    /// <summary>Window pixels per canvas unit. A big change lets go of the textures so they are drawn again sharp.</summary>
+    public float PixelsPerUnit { get; set; } = 0.5f;
+
+    public IReadOnlyCollection<string> Names => defs.Keys;
+
+    public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f) =>
+        defs[name] = new ArtDef(name, width, height, border, oversample, draw);
+
+    public bool Has(string name) => defs.ContainsKey(name);
+
+    public GpuTexture White => white ??= Solid(SKColors.White);
+
+    /// <summary>The texture of a sprite, drawn now if it is not ready.</summary>
+    public GpuTexture Get(string name)
+    {
+        Refresh();
+        if (textures.TryGetValue(name, out var t))
+        {
+            return t;
+        }
+        if (!defs.TryGetValue(name, out var def))
+        {
+            if (warned.Add(name))
+            {
+                warn($"Unknown sprite \"{name}\"; a placeholder is drawn.");
+            }
+            return placeholder ??= Solid(new SKColor(0xFF, 0x00, 0xFF, 0x90));
+        }
+        using var bitmap = Draw(def, PixelsPerUnit);
+        t = GpuTexture.Upload(bitmap, def.Width, def.Height, def.Border);
+        textures[name] = t;
+        return t;
+    }
+
+    /// <summary>Draws a sprite into a new bitmap at a density (also used by the art review and the tests).</summary>
+    public SKBitmap Draw(string name, float pixelsPerUnit) => Draw(defs[name], pixelsPerUnit);
+
+    private static SKBitmap Draw(ArtDef def, float pixelsPerUnit)
+    {
+        var k = Math.Max(0.05f, pixelsPerUnit * def.Oversample);
+        var w = Math.Clamp((int)MathF.Ceiling(def.Width * k), 2, 4096);
+        var h = Math.Clamp((int)MathF.Ceiling(def.Height * k), 2, 4096);
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(w / def.Width, h / def.Height);
+        def.Paint(canvas, def);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private void Refresh()
+    {
+        if (renderedAt == 0)
+        {
+            renderedAt = PixelsPerUnit;
+            return;
+        }
+        var ratio = PixelsPerUnit / renderedAt;
+        if (ratio is > 1.3f or < 0.6f)
+        {
+            renderedAt = PixelsPerUnit;
+            foreach (var t in textures.Values)
+            {
+                t.Dispose();
+            }
+            textures.Clear();
+        }
+    }
+
+    private static GpuTexture Solid(SKColor color)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(color);
+        return GpuTexture.Upload(bitmap, 4, 4, default, mipmaps: false);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+        {
+            t.Dispose();
+        }
+        textures.Clear();
+        white?.Dispose();
+        placeholder?.Dispose();
+    }
+}
+
+/// <summary>How to draw one sprite: its natural size in canvas units, nine-slice border, and the drawing in those units (y down).</summary>
+internal sealed record ArtDef(string Name, float Width, float Height, Slices Border, float Oversample, Action<SKCanvas, ArtDef> Paint);

@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Lantern.Desktop;
+
+/// <summary>The command line: what a player may set and the hooks tests use.</summary>
+internal sealed record HostOptions
+{
+    public const string Usage = """
+        Usage: LanternMahjong [options]
+          --data-dir DIR      where the store and preferences live (default: the per-user data folder)
+          --lang NAME         interface language (for example English, Arabic, Chinese)
+          --size WxH          window size in screen points (default 540x960, never larger than the screen)
+          --debug             turn the debug switch on
+          --scene NAME        open one piece on its own (the game's scenes, or: art, board, text)
+          --frames N          quit after N drawn frames
+          --screenshot FILE   write the last drawn frame to FILE (PNG)
+          --script FILE       replay pointer and key events by frame (see below)
+          --stats             print start-up time, frame CPU times, allocations and peak memory on exit
+          --help              show this text
+
+        A script has one event per line, '#' starts a comment; coordinates are canvas units (1080 x 1920, y up):
+          <frame> down <x> <y>     press the pointer at (x, y)
+          <frame> move <x> <y>     move the pointer (held or not)
+          <frame> up [<x> <y>]     release the pointer
+          <frame> tap <x> <y>      press at this frame, release at the next
+          <frame> key <NAME>       a key goes down (Space, Escape, Enter, H, R, ...)
+          <frame> size <W>x<H>     resize the window
+          <frame> shot <FILE>      write a screenshot after drawing this frame
+          <frame> quit             close the window after this frame
+        """;
+
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool SizeGiven { get; init; }
+    public bool Debug { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public bool Stats { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a problem comes back as a message for the player, never an exception.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{a} needs a value.");
+                }
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--lang": o = o with { Language = Value() }; break;
+                    case "--debug": o = o with { Debug = true }; break;
+                    case "--scene": o = o with { Scene = Value() }; break;
+                    case "--screenshot": o = o with { Screenshot = Value() }; break;
+                    case "--script": o = o with { Script = Value() }; break;
+                    case "--stats": o = o with { Stats = true }; break;
+                    case "--help" or "-h": o = o with { Help = true }; break;
+                    case "--frames":
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        {
+                            throw new FormatException($"--frames needs a whole number of frames above 0, not \"{v}\".");
+                        }
+                        o = o with { Frames = n };
+                        break;
+                    case "--size":
+                        var s = Value();
+                        if (!TryParseSize(s, out var w, out var h))
+                        {
+                            throw new FormatException($"--size needs WIDTHxHEIGHT between 100 and 10000, not \"{s}\".");
+                        }
+                        o = o with { Width = w, Height = h, SizeGiven = true };
+                        break;
+                    default:
+                        throw new FormatException($"Unknown option \"{a}\".");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    public static bool TryParseSize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        var x = s.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 10000 && height is >= 100 and <= 10000;
+    }
+}

@@ -1,0 +1,365 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Lantern.Desktop.Art;
+using Lantern.Desktop.Text;
+using Lantern.Platform.Animation;
+using Lantern.Platform.Scene;
+using Lantern.Platform.UI;
+using Raylib_cs;
+
+namespace Lantern.Desktop.Rendering;
+
+/// <summary>
+/// Draws the node tree as raylib batches: depth first, siblings in order, alpha multiplied down by alpha groups,
+/// clipped by masks (scissor on the mask's screen box), buttons scaled while pressed and lit while hovered.
+/// Allocates nothing per frame once textures are cached.
+/// </summary>
+internal sealed class Renderer
+{
+    private const float PressedScale = 0.95f;
+    private const float HoverGlow = 0.10f;
+
+    private readonly ArtLibrary art;
+    private readonly TextRenderer text;
+    private readonly EffectPainter effects;
+    private readonly Stack<ClipBox> clips = new();
+    private CanvasView view;
+    private Matrix3x2 toWindow;
+
+    public Renderer(ArtLibrary art, TextRenderer text)
+    {
+        this.art = art;
+        this.text = text;
+        effects = new EffectPainter(this, art);
+    }
+
+    /// <summary>Quads drawn in the last frame (for the stats).</summary>
+    public int QuadCount { get; private set; }
+
+    public CanvasView View => view;
+
+    public void Draw(World world, CanvasView canvas)
+    {
+        view = canvas;
+        toWindow = canvas.CanvasToWindow;
+        QuadCount = 0;
+        clips.Clear();
+        art.PixelsPerUnit = canvas.PixelsPerUnit;
+        text.PixelsPerUnit = canvas.PixelsPerUnit;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawNode(roots[i], Matrix3x2.Identity, 1f, false);
+        }
+        Raylib.EndBlendMode();
+        if (clips.Count > 0)
+        {
+            Raylib.EndScissorMode();
+            clips.Clear();
+        }
+        text.EndFrame();
+    }
+
+    private void DrawNode(Node node, Matrix3x2 parentWorld, float alpha, bool hovered)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var rect = node.Rect;
+        var world = rect.LocalMatrix * parentWorld;
+        var group = node.GetComponent<AlphaGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            alpha *= group.Alpha;
+        }
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+        var button = node.GetComponent<ButtonWidget>();
+        if (button is not null && button.IsActiveAndEnabled)
+        {
+            if (button.Pressed && button.CanClick)
+            {
+                var c = rect.LocalRect.Center;
+                world = Matrix3x2.CreateScale(PressedScale, c) * world;
+            }
+            hovered = button.Hovered && button.CanClick;
+        }
+        var full = world * toWindow;
+        var local = rect.LocalRect;
+
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (!comp.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            switch (comp)
+            {
+                case ImageWidget image:
+                    DrawImage(image, local, full, alpha, hovered);
+                    break;
+                case RawImageWidget raw:
+                    DrawRaw(raw, local, full, alpha);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, local, full, alpha);
+                    break;
+                case MeshGraphic mesh:
+                    DrawMesh(mesh, full, alpha);
+                    break;
+                case SkeletonAnimationView skeleton:
+                    effects.Draw(skeleton, local, full, alpha);
+                    break;
+            }
+        }
+
+        var children = node.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+        var clipped = node.ClipsChildren && PushClip(local, full);
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i], world, alpha, hovered);
+        }
+        if (clipped)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawImage(ImageWidget image, RectF local, Matrix3x2 m, float alpha, bool hovered)
+    {
+        var color = image.Color;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0.002f || local.Width == 0 || local.Height == 0)
+        {
+            return;
+        }
+        var sprite = image.Sprite;
+        var tex = sprite is null ? art.White : art.Get(sprite.Name);
+        switch (image.Fill)
+        {
+            case ImageFill.Sliced when !tex.Border.IsEmpty:
+                DrawSliced(tex, local, m, color, 0f);
+                if (hovered && color.R + color.G + color.B > 2f)
+                {
+                    DrawSliced(tex, local, m, color, HoverGlow);
+                }
+                return;
+            case ImageFill.Filled:
+                var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+                var part = local with { Width = local.Width * amount };
+                Quad(tex.Id, part, 0f, 0f, amount, 1f, m, color, 0f);
+                return;
+            default:
+                Quad(tex.Id, local, 0f, 0f, 1f, 1f, m, color, 0f);
+                if (hovered && color.R + color.G + color.B > 2f)
+                {
+                    Quad(tex.Id, local, 0f, 0f, 1f, 1f, m, color, HoverGlow);
+                }
+                return;
+        }
+    }
+
+    private void DrawSliced(GpuTexture tex, RectF r, Matrix3x2 m, Color4 color, float glow)
+    {
+        var b = tex.Border;
+        // Borders shrink together when the rectangle is smaller than the two of them.
+        var kx = Math.Min(1f, r.Width / Math.Max(1e-3f, b.Left + b.Right));
+        var ky = Math.Min(1f, r.Height / Math.Max(1e-3f, b.Bottom + b.Top));
+        float l = b.Left * kx, rt = b.Right * kx, bt = b.Bottom * ky, tp = b.Top * ky;
+        Span<float> xs = stackalloc float[] { r.X, r.X + l, r.XMax - rt, r.XMax };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + bt, r.YMax - tp, r.YMax };
+        Span<float> us = stackalloc float[] { 0f, b.Left / tex.Width, 1f - b.Right / tex.Width, 1f };
+        Span<float> vs = stackalloc float[] { 1f, 1f - b.Bottom / tex.Height, b.Top / tex.Height, 0f };
+        for (var j = 0; j < 3; j++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j])
+                {
+                    continue;
+                }
+                var cell = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                Quad(tex.Id, cell, us[i], vs[j + 1], us[i + 1], vs[j], m, color, glow);
+            }
+        }
+    }
+
+    private void DrawRaw(RawImageWidget raw, RectF local, Matrix3x2 m, float alpha)
+    {
+        var color = raw.Color;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0.002f)
+        {
+            return;
+        }
+        var tex = raw.Texture is null ? art.White : art.Get(raw.Texture);
+        var uv = raw.UvRect;
+        Quad(tex.Id, local, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, m, color, 0f);
+    }
+
+    private void DrawLabel(TextLabel label, RectF local, Matrix3x2 m, float alpha)
+    {
+        var color = label.Color;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0.002f || label.Text.Length == 0)
+        {
+            return;
+        }
+        var image = text.Get(label, local);
+        if (image is null)
+        {
+            return;
+        }
+        Quad(image.Texture.Id, image.Placement(local, label.Alignment), 0f, 0f, 1f, 1f, m, color, 0f);
+    }
+
+    private void DrawMesh(MeshGraphic mesh, Matrix3x2 m, float alpha)
+    {
+        mesh.Rebuild();
+        var tris = mesh.Triangles;
+        var verts = mesh.Vertices;
+        if (tris.Count < 3 || verts.Count == 0)
+        {
+            return;
+        }
+        var tint = mesh.Color;
+        tint = tint.WithAlpha(tint.A * alpha);
+        var tex = mesh.Texture is null ? art.White : art.Get(mesh.Texture);
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        const int Chunk = 600;
+        for (var start = 0; start + 2 < tris.Count; start += Chunk * 3)
+        {
+            var end = Math.Min(tris.Count - tris.Count % 3, start + Chunk * 3);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var t = start; t + 2 < end; t += 3)
+            {
+                int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                if ((uint)a >= (uint)verts.Count || (uint)b >= (uint)verts.Count || (uint)c >= (uint)verts.Count)
+                {
+                    continue;
+                }
+                MeshVertex(a, verts, colors, uvs, m, tint);
+                MeshVertex(b, verts, colors, uvs, m, tint);
+                MeshVertex(c, verts, colors, uvs, m, tint);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void MeshVertex(int i, List<Vector3> verts, List<Color4> colors, List<Vector2> uvs, Matrix3x2 m, Color4 tint)
+    {
+        var c = i < colors.Count ? colors[i] * tint : tint;
+        SetColor(c, 0f);
+        var uv = i < uvs.Count ? uvs[i] : Vector2.Zero;
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        var v = verts[i];
+        var p = Vector2.Transform(new Vector2(v.X, v.Y), m);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// One textured quad over <paramref name="r"/> (local space, y up) with texture coordinates u0..u1 left to right and
+    /// v0..v1 top to bottom of the picture. A glow above zero draws the same quad again as added light.
+    /// </summary>
+    internal void Quad(uint texture, RectF r, float u0, float v0, float u1, float v1, Matrix3x2 m, Color4 color, float glow)
+    {
+        QuadCount++;
+        var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        SetColor(color, glow);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Premultiplied vertex colour; a glow is pure added light (alpha zero) in proportion to the tint.</summary>
+    private static void SetColor(Color4 c, float glow)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        if (glow > 0f)
+        {
+            var g = (byte)(Math.Clamp(glow * a, 0f, 1f) * 255f + 0.5f);
+            Rlgl.Color4ub(g, g, g, 0);
+            return;
+        }
+        Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    private bool PushClip(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var box = new ClipBox(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        if (clips.Count > 0)
+        {
+            box = box.Intersect(clips.Peek());
+        }
+        clips.Push(box);
+        ApplyClip(box);
+        return true;
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            ApplyClip(clips.Peek());
+        }
+    }
+
+    private static void ApplyClip(ClipBox box)
+    {
+        var x = (int)MathF.Floor(box.X0);
+        var y = (int)MathF.Floor(box.Y0);
+        var w = Math.Max(0, (int)MathF.Ceiling(box.X1) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(box.Y1) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private readonly record struct ClipBox(float X0, float Y0, float X1, float Y1)
+    {
+        public ClipBox Intersect(ClipBox o) =>
+            new(MathF.Max(X0, o.X0), MathF.Max(Y0, o.Y0), MathF.Max(MathF.Max(X0, o.X0), MathF.Min(X1, o.X1)), MathF.Max(MathF.Max(Y0, o.Y0), MathF.Min(Y1, o.Y1)));
+    }
+}

@@ -1,0 +1,114 @@
+using System;
+using System.IO;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Lantern.Desktop.Text;
+
+/// <summary>Which of the shipped fonts draws a character.</summary>
+internal enum FontKind
+{
+    Latin,
+    Arabic,
+    Chinese,
+}
+
+/// <summary>
+/// The three shipped fonts (Latin with Vietnamese marks, Arabic, Simplified Chinese), each with its shaper. A missing
+/// font file falls back to the system's default face, so text still shows, and the problem is reported once.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    public static readonly string[] Files = ["NotoSans-Bold.ttf", "NotoSansArabic-Bold.ttf", "NotoSansSC-Bold.otf"];
+
+    private readonly SKTypeface[] faces = new SKTypeface[3];
+    private readonly SKShaper?[] shapers = new SKShaper?[3];
+    private readonly SKFont[] probes = new SKFont[3];
+
+    public FontSet(string directory, Action<string>? warn = null)
+    {
+        for (var i = 0; i < Files.Length; i++)
+        {
+            var path = Path.Combine(directory, Files[i]);
+            var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+            if (face is null)
+            {
+                warn?.Invoke($"Font \"{path}\" could not be read; text falls back to the default face.");
+            }
+            faces[i] = face ?? SKTypeface.Default;
+            probes[i] = new SKFont(faces[i]);
+        }
+    }
+
+    /// <summary>The fonts' folder next to the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public SKTypeface Face(FontKind kind) => faces[(int)kind];
+
+    public SKShaper Shaper(FontKind kind) => shapers[(int)kind] ??= new SKShaper(faces[(int)kind]);
+
+    /// <summary>Whether any shipped font has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Covers(int codepoint) => Array.Exists(probes, f => f.ContainsGlyph(codepoint));
+
+    /// <summary>Whether the font of <paramref name="kind"/> has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Has(FontKind kind, int codepoint) => probes[(int)kind].ContainsGlyph(codepoint);
+
+    /// <summary>The font a character asks for by its script; neutral characters say none.</summary>
+    public static FontKind? ScriptOf(int cp)
+    {
+        if (cp is >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF)
+        {
+            return FontKind.Arabic;
+        }
+        if (cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF)
+        {
+            return FontKind.Chinese;
+        }
+        if (char.IsLetter((char)Math.Min(cp, 0xFFFF)) || cp is >= 0x0300 and <= 0x036F)
+        {
+            return FontKind.Latin;
+        }
+        return null;
+    }
+
+    /// <summary>The font for a character: its script's font, else <paramref name="preferred"/> when it has the glyph, else any that has it.</summary>
+    public FontKind Pick(int cp, FontKind preferred)
+    {
+        var script = ScriptOf(cp);
+        if (script is { } s && Has(s, cp))
+        {
+            return s;
+        }
+        if (Has(preferred, cp))
+        {
+            return preferred;
+        }
+        for (var i = 0; i < faces.Length; i++)
+        {
+            if (probes[i].ContainsGlyph(cp))
+            {
+                return (FontKind)i;
+            }
+        }
+        return preferred;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in probes)
+        {
+            p.Dispose();
+        }
+        foreach (var s in shapers)
+        {
+            s?.Dispose();
+        }
+        foreach (var f in faces)
+        {
+            if (f != SKTypeface.Default)
+            {
+                f.Dispose();
+            }
+        }
+    }
+}

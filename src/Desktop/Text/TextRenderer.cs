@@ -1,0 +1,177 @@
+using System;
+using System.Collections.Generic;
+using Lantern.Desktop.Rendering;
+using Lantern.Platform.Scene;
+using Lantern.Platform.UI;
+using SkiaSharp;
+
+namespace Lantern.Desktop.Text;
+
+/// <summary>A label's text rasterised in white (the label's colour tints it), with where it sits in the label.</summary>
+internal sealed class TextImage : IDisposable
+{
+    public TextImage(GpuTexture texture, float blockWidth, float blockHeight, float pad)
+    {
+        Texture = texture;
+        BlockWidth = blockWidth;
+        BlockHeight = blockHeight;
+        Pad = pad;
+    }
+
+    public GpuTexture Texture { get; }
+
+    /// <summary>The text block's size in canvas units, without the padding around it.</summary>
+    public float BlockWidth { get; }
+
+    public float BlockHeight { get; }
+
+    /// <summary>Room left around the block for marks above and below the lines, in canvas units.</summary>
+    public float Pad { get; }
+
+    public long LastUsed { get; set; }
+
+    /// <summary>The texture's rectangle in the label's local space for an alignment.</summary>
+    public RectF Placement(RectF r, TextAlignment alignment)
+    {
+        var (h, v) = Split(alignment);
+        var x = h switch { 0 => r.X, 1 => r.X + (r.Width - BlockWidth) * 0.5f, _ => r.XMax - BlockWidth };
+        var y = v switch { 0 => r.YMax - BlockHeight, 1 => r.Y + (r.Height - BlockHeight) * 0.5f, _ => r.Y };
+        return new RectF(x - Pad, y - Pad, BlockWidth + 2 * Pad, BlockHeight + 2 * Pad);
+    }
+
+    /// <summary>Horizontal (0 left, 1 centre, 2 right) and vertical (0 top, 1 middle, 2 bottom) parts.</summary>
+    public static (int H, int V) Split(TextAlignment a) => ((int)a % 3, (int)a / 3);
+
+    public void Dispose() => Texture.Dispose();
+}
+
+/// <summary>
+/// Shapes and rasterises labels into textures, cached by text, size and wrapping width at the window's density;
+/// textures not drawn for a while are let go.
+/// </summary>
+internal sealed class TextRenderer : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private const int MaxTexture = 4096;
+
+    private readonly TextLayout layout;
+    private readonly Dictionary<Key, TextImage> cache = new();
+    private readonly List<Key> stale = new();
+    private long frame;
+
+    public TextRenderer(FontSet fonts)
+    {
+        Fonts = fonts;
+        layout = new TextLayout(fonts);
+    }
+
+    public FontSet Fonts { get; }
+
+    public TextLayout Layout => layout;
+
+    /// <summary>Window pixels per canvas unit; set by the renderer every frame.</summary>
+    public float PixelsPerUnit { get; set; } = 0.5f;
+
+    public int CachedCount => cache.Count;
+
+    public TextImage? Get(TextLabel label, RectF rect)
+    {
+        var ppu = PixelsPerUnit;
+        var sizeKey = (int)MathF.Round(label.FontSize * ppu * 4f);
+        if (sizeKey <= 0)
+        {
+            return null;
+        }
+        var widthKey = label.Wrap ? (int)MathF.Round(rect.Width * ppu) : -1;
+        var key = new Key(label.Text, sizeKey, widthKey, label.Alignment);
+        if (!cache.TryGetValue(key, out var image))
+        {
+            image = Render(label.Text, sizeKey / 4f, widthKey, label.Alignment, ppu);
+            cache[key] = image;
+        }
+        image.LastUsed = frame;
+        return image;
+    }
+
+    private TextImage Render(string text, float fontPx, int widthPx, TextAlignment alignment, float ppu)
+    {
+        var block = layout.Layout(text, fontPx, widthPx > 0 ? widthPx : float.PositiveInfinity, widthPx > 0);
+        var pad = MathF.Ceiling(fontPx * 0.4f);
+        var w = Math.Clamp((int)MathF.Ceiling(block.Width + 2 * pad), 1, MaxTexture);
+        var h = Math.Clamp((int)MathF.Ceiling(block.Height + 2 * pad), 1, MaxTexture);
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            Draw(canvas, block, pad, alignment);
+        }
+        var texture = GpuTexture.Upload(bitmap, w / ppu, h / ppu, default, mipmaps: false);
+        return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
+    }
+
+    /// <summary>Draws the block's lines in white with their top-left at (<paramref name="pad"/>, <paramref name="pad"/>).</summary>
+    public void Draw(SKCanvas canvas, TextBlock block, float pad, TextAlignment alignment)
+    {
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        var (hAlign, _) = TextImage.Split(alignment);
+        var blockWidth = block.Width;
+        for (var i = 0; i < block.Lines.Count; i++)
+        {
+            var line = block.Lines[i];
+            var x = pad + hAlign switch { 0 => 0f, 1 => (blockWidth - line.Width) * 0.5f, _ => blockWidth - line.Width };
+            var baseline = pad + i * block.LineHeight + block.LineHeight * 0.5f + block.FontSize * 0.36f;
+            foreach (var run in line.Runs)
+            {
+                if (run.Glyphs.Length > 0)
+                {
+                    using var font = new SKFont(Fonts.Face(run.Font), block.FontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
+                    using var builder = new SKTextBlobBuilder();
+                    builder.AddPositionedRun(run.Glyphs, font, run.Positions);
+                    using var blob = builder.Build();
+                    if (blob is not null)
+                    {
+                        canvas.DrawText(blob, x, baseline, paint);
+                    }
+                }
+                x += run.Width;
+            }
+        }
+    }
+
+    /// <summary>Counts the frame and lets go of textures that were not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+        stale.Clear();
+        foreach (var (key, image) in cache)
+        {
+            if (frame - image.LastUsed > EvictAfterFrames)
+            {
+                stale.Add(key);
+            }
+        }
+        foreach (var key in stale)
+        {
+            cache.Remove(key, out var image);
+            image?.Dispose();
+        }
+    }
+
+    /// <summary>Drops every texture (after a change of density they would be drawn at the wrong size).</summary>
+    public void Clear()
+    {
+        foreach (var image in cache.Values)
+        {
+            image.Dispose();
+        }
+        cache.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment);
+}
