@@ -13,7 +13,7 @@ internal sealed record HostOptions
           --lang NAME         interface language (for example English, Arabic, Chinese)
           --size WxH          window size in screen points (default 540x960, never larger than the screen)
           --debug             turn the debug switch on
-          --scene NAME        open one piece on its own (the game's scenes, or: art, board, text)
+          --scene NAME        open one piece on its own: main (the game, default), art, tiles, text
           --frames N          quit after N drawn frames
           --screenshot FILE   write the last drawn frame to FILE (PNG)
           --script FILE       replay pointer and key events by frame (see below)

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Lantern.Desktop.Scenes;
+using Lantern.Game.Scenes;
 
 namespace Lantern.Desktop;
 
@@ -44,14 +45,19 @@ internal static class Program
         return window.Run();
     }
 
-    /// <summary>The showcase pieces by name; anything else (and no name) is the game's to build.</summary>
+    /// <summary>The game's Main scene by default; the showcase pieces by name.</summary>
     private static string? BuildScene(Platform.Scene.World world, SceneRequest request)
     {
-        var name = request.Scene ?? "art";
+        var name = request.Scene ?? "main";
+        if (name == "main")
+        {
+            MainScene.Build(world, new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug });
+            return null;
+        }
         if (Showcase.Build(name, world))
         {
             return null;
         }
-        return $"Unknown scene \"{name}\". Scenes: {string.Join(", ", Showcase.Names)}.";
+        return $"Unknown scene \"{name}\". Scenes: main, {string.Join(", ", Showcase.Names)}.";
     }
 }

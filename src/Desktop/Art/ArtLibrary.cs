@@ -16,15 +16,15 @@ namespace Lantern.Desktop.Art;
 ///
 /// | Name | Size | What it is |
 /// |---|---|---|
-/// | tile_body | 100 x 130 | tile body: ivory face at (0,0)-(89,115) from the top-left, thickness 11 right and 15 below (GAP_X, GAP_Y) |
-/// | tile_hint | 100 x 130 | hint highlight over the body's face (same rectangle as tile_body) |
-/// | tile_shadow | 100 x 130 | soft shadow to put under a body (optional) |
-/// | face_dot1 .. face_dot9 | 89 x 115 | dots; face images cover the body's face, i.e. centred 5.5 left and 7.5 above the body's centre |
-/// | face_bamboo1 .. face_bamboo9 | 89 x 115 | bamboo |
-/// | face_char1 .. face_char9 | 89 x 115 | characters |
-/// | face_wind_e, face_wind_s, face_wind_w, face_wind_n | 89 x 115 | winds, corner letters E S W N |
-/// | face_dragon_red, face_dragon_green, face_dragon_white | 89 x 115 | dragons, corner letters R G Wh |
-/// | face_flower1 .. face_flower4 | 89 x 115 | plum, orchid, chrysanthemum, bamboo flower; corner mark ✿ and 1-4 |
+/// | tile_body | 90 x 120 | tile body: ivory face at (0,0)-(79,105) from the top-left, thickness 11 right and 15 below (GAP_X, GAP_Y) |
+/// | tile_hint | 90 x 120 | hint highlight over the body's face (same rectangle as tile_body) |
+/// | tile_shadow | 90 x 120 | soft shadow to put under a body (optional) |
+/// | face_dot1 .. face_dot9 | 90 x 120 | dots; every face covers the same rectangle as tile_body and draws on its face |
+/// | face_bamboo1 .. face_bamboo9 | 90 x 120 | bamboo |
+/// | face_char1 .. face_char9 | 90 x 120 | characters |
+/// | face_wind_east, face_wind_south, face_wind_west, face_wind_north | 90 x 120 | winds, corner letters E S W N |
+/// | face_dragon_red, face_dragon_green, face_dragon_white | 90 x 120 | dragons, corner letters R G Wh |
+/// | face_flower_plum, face_flower_orchid, face_flower_chrysanthemum, face_flower_bamboo | 90 x 120 | flowers; corner mark and 1-4 |
 /// | fx_ring | 128 x 158 | selection ring (drawn by the "click" effect) |
 /// | fx_burst_ring, fx_spark, fx_glow | 128 x 128 | pieces of the pair burst ("animation" effect) |
 /// | tray_box | 340 x 170, sliced 50 | the removed-pairs tray |
@@ -33,6 +33,8 @@ namespace Lantern.Desktop.Art;
 /// | card | 200 x 220, sliced 40 | level or chapter card |
 /// | button | 360 x 140, sliced 60 | red lacquer button with a gold rim |
 /// | button_green, button_gold | 360 x 140, sliced 60 | the same in green and in gold |
+/// | button_wide | 660 x 230, sliced 90 | the main menu's big gold-rimmed start button |
+/// | bar_top | 1080 x 210, sliced 40 | the game screen's top bar |
 /// | button_round | 140 x 140 | round red button (put an icon on it) |
 /// | bar_back, bar_fill | 400 x 40, sliced 20 | progress or loading bar (fill with ImageFill.Filled or a sized child) |
 /// | dot_on, dot_off | 52 x 52 | page dots |
@@ -42,7 +44,7 @@ namespace Lantern.Desktop.Art;
 /// | title | 960 x 420 | the main menu's title "Lantern Mahjong" with two lanterns |
 /// | lantern | 160 x 220 | a red paper lantern |
 /// | bg_menu | 1080 x 1920 | main menu background |
-/// | bg_chapter1 .. bg_chapter5 | 1080 x 1920 | chapter backgrounds |
+/// | bg_chapter0 .. bg_chapter4 | 1080 x 1920 | chapter backgrounds |
 /// | white | 4 x 4 | plain white (a sprite of none draws the same) |
 /// </summary>
 internal sealed class ArtLibrary : IDisposable

@@ -10,7 +10,13 @@ namespace Lantern.Desktop.Art;
 /// </summary>
 internal static class TileArt
 {
-    public const float BodyW = 100f, BodyH = 130f, FaceW = 89f, FaceH = 115f;
+    public const float BodyW = 90f, BodyH = 120f;
+
+    // The body's face, from its top-left corner; the rest is the thickness (11 right, 15 below: GAP_X, GAP_Y).
+    private const float TopW = BodyW - 11f, TopH = BodyH - 15f;
+
+    // Faces are designed on an 89 x 115 face and scaled onto the body's face.
+    private const float FaceW = 89f, FaceH = 115f;
 
     private static readonly SKColor Ivory = new(0xFD, 0xF8, 0xEC);
     private static readonly SKColor IvoryLow = new(0xEF, 0xE5, 0xCB);
@@ -39,8 +45,8 @@ internal static class TileArt
             names[9 + i] = $"face_bamboo{i + 1}";
             names[18 + i] = $"face_char{i + 1}";
         }
-        string[] rest = ["face_wind_e", "face_wind_s", "face_wind_w", "face_wind_n", "face_dragon_red", "face_dragon_green", "face_dragon_white",
-            "face_flower1", "face_flower2", "face_flower3", "face_flower4"];
+        string[] rest = ["face_wind_east", "face_wind_south", "face_wind_west", "face_wind_north", "face_dragon_red", "face_dragon_green", "face_dragon_white",
+            "face_flower_plum", "face_flower_orchid", "face_flower_chrysanthemum", "face_flower_bamboo"];
         rest.CopyTo(names, 27);
         return names;
     }
@@ -57,25 +63,32 @@ internal static class TileArt
         for (var n = 1; n <= 9; n++)
         {
             var k = n;
-            art.Add($"face_dot{k}", FaceW, FaceH, (c, d) => { Dots(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Blue); });
-            art.Add($"face_bamboo{k}", FaceW, FaceH, (c, d) => { Bamboo(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Green); });
-            art.Add($"face_char{k}", FaceW, FaceH, (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); });
+            AddFace(art, $"face_dot{k}", (c, d) => { Dots(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Blue); });
+            AddFace(art, $"face_bamboo{k}", (c, d) => { Bamboo(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Green); });
+            AddFace(art, $"face_char{k}", (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); });
         }
-        (string Name, string Glyph, string Letter)[] winds = [("e", "東", "E"), ("s", "南", "S"), ("w", "西", "W"), ("n", "北", "N")];
+        (string Name, string Glyph, string Letter)[] winds = [("east", "東", "E"), ("south", "南", "S"), ("west", "西", "W"), ("north", "北", "N")];
         foreach (var (name, glyph, letter) in winds)
         {
-            art.Add($"face_wind_{name}", FaceW, FaceH, (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); });
+            AddFace(art, $"face_wind_{name}", (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); });
         }
-        art.Add("face_dragon_red", FaceW, FaceH, (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); });
-        art.Add("face_dragon_green", FaceW, FaceH, (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); });
-        art.Add("face_dragon_white", FaceW, FaceH, (c, d) => { WhiteDragon(c); Corner(c, fonts, "Wh", Blue); });
+        AddFace(art, "face_dragon_red", (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); });
+        AddFace(art, "face_dragon_green", (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); });
+        AddFace(art, "face_dragon_white", (c, d) => { WhiteDragon(c); Corner(c, fonts, "Wh", Blue); });
         string[] flowerNames = ["梅", "蘭", "菊", "竹"];
         for (var n = 1; n <= 4; n++)
         {
             var k = n;
-            art.Add($"face_flower{k}", FaceW, FaceH, (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); });
+            AddFace(art, FaceNames[33 + k], (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); });
         }
     }
+
+    private static void AddFace(ArtLibrary art, string name, Action<SKCanvas, ArtDef> draw) =>
+        art.Add(name, BodyW, BodyH, (c, d) =>
+        {
+            c.Scale(TopW / FaceW, TopH / FaceH);
+            draw(c, d);
+        });
 
     private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
@@ -83,7 +96,7 @@ internal static class TileArt
 
     private static void Body(SKCanvas c)
     {
-        var face = new SKRect(0.5f, 0.5f, FaceW, FaceH);
+        var face = new SKRect(0.5f, 0.5f, TopW, TopH);
         const float r = 11f;
         // Thickness: the face pushed down and right in steps, jade at the back, bone nearer the face.
         const int Steps = 16;
@@ -103,7 +116,7 @@ internal static class TileArt
         }
         using (var p = new SKPaint { IsAntialias = true })
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(FaceW * 0.4f, FaceH), [Ivory, IvoryLow], SKShaderTileMode.Clamp);
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(TopW * 0.4f, TopH), [Ivory, IvoryLow], SKShaderTileMode.Clamp);
             c.DrawRoundRect(face, r, r, p);
         }
         using (var p = Stroke(Rim, 1.6f))
@@ -112,14 +125,14 @@ internal static class TileArt
         }
         using (var p = Stroke(SKColors.White.WithAlpha(200), 2f))
         {
-            var inner = new SKRect(3f, 3f, FaceW - 3f, FaceH - 3f);
+            var inner = new SKRect(3f, 3f, TopW - 3f, TopH - 3f);
             c.DrawRoundRect(inner, r - 3, r - 3, p);
         }
     }
 
     private static void Hint(SKCanvas c)
     {
-        var face = new SKRect(2f, 2f, FaceW - 1.5f, FaceH - 1.5f);
+        var face = new SKRect(2f, 2f, TopW - 1.5f, TopH - 1.5f);
         var glow = new SKColor(0x3D, 0xE8, 0x8A);
         using (var p = Fill(glow.WithAlpha(48)))
         {
@@ -257,7 +270,7 @@ internal static class TileArt
         {
             for (var i = 0; i < cols; i++)
             {
-                var fx = cols == 1 ? 0.5f : inset + (1f - 2 * inset) * (0.5f / cols + i / (float)cols) ;
+                var fx = cols == 1 ? 0.5f : inset + (1f - 2 * inset) * (0.5f / cols + i / (float)cols);
                 var fy = rows == 1 ? 0.5f : inset + (1f - 2 * inset) * (0.5f / rows + j / (float)rows);
                 Coin(c, a.Left + a.Width * fx, a.Top + a.Height * fy, r, color(i, j));
             }

@@ -23,6 +23,8 @@ internal static class UiArt
         art.Add("button", 360, 140, (c, d) => Button(c, d, Lacquer, LacquerDark, Gold), new Slices(60, 60, 60, 60));
         art.Add("button_green", 360, 140, (c, d) => Button(c, d, new SKColor(0x3F, 0xAE, 0x5A), new SKColor(0x1B, 0x6E, 0x36), Gold), new Slices(60, 60, 60, 60));
         art.Add("button_gold", 360, 140, (c, d) => Button(c, d, new SKColor(0xFB, 0xD3, 0x6A), new SKColor(0xD3, 0x8E, 0x22), new SKColor(0x8A, 0x4B, 0x12)), new Slices(60, 60, 60, 60));
+        art.Add("button_wide", 660, 230, (c, d) => Button(c, d, Lacquer, LacquerDark, Gold), new Slices(90, 90, 90, 90));
+        art.Add("bar_top", 1080, 210, (c, d) => TopBar(c, d), new Slices(40, 40, 40, 40));
         art.Add("button_round", 140, 140, (c, d) => RoundButton(c));
         art.Add("tray_box", 340, 170, (c, d) => Tray(c, d), new Slices(50, 50, 50, 50));
         art.Add("bar_back", 400, 40, (c, d) => Bar(c, d, new SKColor(0x3A, 0x22, 0x1C, 0xD0), Gold.WithAlpha(0xA0)), new Slices(20, 20, 20, 20));
@@ -57,7 +59,7 @@ internal static class UiArt
         {
             var (top, bottom) = chapters[i];
             var seed = i * 7 + 3;
-            art.Add($"bg_chapter{i + 1}", 1080, 1920, (c, d) => Background(c, top, bottom, seed), oversample: 0.6f);
+            art.Add($"bg_chapter{i}", 1080, 1920, (c, d) => Background(c, top, bottom, seed), oversample: 0.6f);
         }
         art.Add(ArtLibrary.SelectRing, 128, 158, (c, d) => Ring(c, d));
         art.Add(ArtLibrary.BurstRing, 128, 128, (c, d) => BurstRing(c));
@@ -133,6 +135,19 @@ internal static class UiArt
         using (var p = Stroke(Gold, 5f))
         {
             c.DrawCircle(70, 68, 62, p);
+        }
+    }
+
+    private static void TopBar(SKCanvas c, ArtDef d)
+    {
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, d.Height), [new SKColor(0x5A, 0x10, 0x16, 0xF0), new SKColor(0x2E, 0x08, 0x0C, 0xE0)], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(new SKRect(-40, -40, d.Width + 40, d.Height - 4), 36, 36, p);
+        }
+        using (var p = Stroke(Gold, 4f))
+        {
+            c.DrawLine(0, d.Height - 6, d.Width, d.Height - 6, p);
         }
     }
 

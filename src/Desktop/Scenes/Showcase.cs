@@ -8,12 +8,12 @@ using Lantern.Platform.UI;
 namespace Lantern.Desktop.Scenes;
 
 /// <summary>
-/// Pieces to look at on their own (<c>--scene art</c>, <c>board</c>, <c>text</c>): every tile face light and grey,
+/// Pieces to look at on their own (<c>--scene art</c>, <c>tiles</c>, <c>text</c>): every tile face light and grey,
 /// the interface sprites, texts in the seven languages, and a small stacked board with a selection and a hint.
 /// </summary>
 internal static class Showcase
 {
-    public static readonly string[] Names = ["art", "board", "text"];
+    public static readonly string[] Names = ["art", "tiles", "text"];
 
     private static readonly Color4 Grey = new(0.3f, 0.3f, 0.3f, 1f);
 
@@ -35,7 +35,7 @@ internal static class Showcase
             case "art":
                 Art(world);
                 return true;
-            case "board":
+            case "tiles":
                 Board(world);
                 return true;
             case "text":
@@ -70,13 +70,12 @@ internal static class Showcase
 
     private static Node Tile(Node parent, float x, float y, string face, bool light, float scale = 1f)
     {
-        var tile = At(parent, face, x, y, 100, 130);
+        var tile = At(parent, face, x, y, 90, 120);
         tile.Rect.LocalScale = new Vector3(scale, scale, 1);
         var tint = light ? Color4.White : Grey;
         tile.AddComponent<ImageWidget>(i => { i.SetSprite("tile_body"); i.Color = tint; });
         var f = tile.CreateChild("suit");
-        f.Rect.SizeDelta = new Vector2(89, 115);
-        f.Rect.AnchoredPosition = new Vector2(-5.5f, 7.5f);
+        f.Rect.Stretch();
         f.AddComponent<ImageWidget>(i => { i.SetSprite(face); i.Color = tint; i.RaycastTarget = false; });
         tile.AddComponent<ButtonWidget>();
         return tile;
@@ -95,21 +94,21 @@ internal static class Showcase
 
     private static void Art(World world)
     {
-        var root = Canvas(world, "bg_chapter1");
+        var root = Canvas(world, "bg_chapter0");
         var faces = TileArt.FaceNames;
         // 38 faces in two blocks: light on top, grey below, ten to a row.
         for (var i = 0; i < faces.Length; i++)
         {
             var col = i % 10;
             var row = i / 10;
-            Tile(root, 75 + col * 103, 1830 - row * 135, faces[i], true, 0.98f);
-            Tile(root, 75 + col * 103, 1270 - row * 135, faces[i], false, 0.98f);
+            Tile(root, 80 + col * 102, 1835 - row * 132, faces[i], true);
+            Tile(root, 80 + col * 102, 1285 - row * 132, faces[i], false);
         }
-        var hinted = Tile(root, 75 + 8 * 103, 1830 - 3 * 135, faces[4], true, 0.98f);
+        var hinted = Tile(root, 80 + 8 * 102, 1835 - 3 * 132, faces[4], true);
         var hint = hinted.CreateChild("hint");
         hint.Rect.Stretch();
         hint.AddComponent<ImageWidget>(i => { i.SetSprite("tile_hint"); i.RaycastTarget = false; });
-        var selected = Tile(root, 75 + 9 * 103, 1830 - 3 * 135, faces[5], true, 0.98f);
+        var selected = Tile(root, 80 + 9 * 102, 1835 - 3 * 132, faces[5], true);
         var ring = selected.CreateChild("selectedSpine");
         ring.Rect.Stretch();
         ring.AddComponent<SkeletonAnimationView>(s => s.ClipLengths["click"] = 0.3f).AddAnimation(0, "click", false, 0f);
@@ -160,10 +159,10 @@ internal static class Showcase
 
     private static void Board(World world)
     {
-        var root = Canvas(world, "bg_chapter2");
+        var root = Canvas(world, "bg_chapter1");
         var board = At(root, "board", 540, 1000, 1000, 1200);
         board.ClipsChildren = true;
-        const float StepX = (100 - 11) * 0.5f, StepY = (130 - 15) * 0.5f;
+        const float StepX = (90 - 11) * 0.5f, StepY = (120 - 15) * 0.5f;
         var suit = 0;
         Node? first = null;
         for (var layer = 0; layer < 4; layer++)
