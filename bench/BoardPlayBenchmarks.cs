@@ -13,6 +13,8 @@ namespace Lantern.Bench;
 /// A 144-tile board in play: one frame while a removed pair is in flight, one frame while the board rescales, and a
 /// whole seeded level auto-played to its end. Each frame iteration starts from a freshly dealt board, so the measured
 /// frames never include the moments that create objects (the tap that starts a flight, the burst, the tray).
+/// With an iteration setup the memory diagnoser counts a fixed few kilobytes per iteration whatever the number of
+/// frames in it (the same total for 12 and for 64 frames); that is the harness's, not the frames'.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardPlayBenchmarks
