@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lantern.Platform.Audio;
 using Raylib_cs;
 
@@ -36,12 +38,40 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     /// <summary>Opens the sound device, or returns none when the machine has none (the caller plays silently).</summary>
     public static RaylibSoundDevice? Open(string directory, Action<string> warn)
     {
+        QuietAlsa();
+        // The caller reports a missing device in one line of its own.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             return null;
         }
         return new RaylibSoundDevice(directory, warn);
+    }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern unsafe int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsa(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
+    }
+
+    /// <summary>ALSA prints a page of errors on a machine without a sound card; the one warning the caller logs says enough.</summary>
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            SetAlsaErrorHandler(&IgnoreAlsa);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
     }
 
     private string? PathOf(string clip)
