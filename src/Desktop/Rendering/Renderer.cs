@@ -83,12 +83,12 @@ internal sealed class Renderer
         var button = node.GetComponent<ButtonWidget>();
         if (button is not null && button.IsActiveAndEnabled)
         {
-            if (button.Pressed && button.CanClick)
+            if (button.Pressed && button.CanClick && button.Feedback)
             {
                 var c = rect.LocalRect.Center;
                 world = Matrix3x2.CreateScale(PressedScale, c) * world;
             }
-            hovered = button.Hovered && button.CanClick;
+            hovered = button.Hovered && button.CanClick && button.Feedback;
         }
         var full = world * toWindow;
         var local = rect.LocalRect;

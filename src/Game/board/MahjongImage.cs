@@ -51,6 +51,11 @@ public class MahjongImage : Group
             var tint = value ? Color4.White : GREY_COLOR;
             mahjong_suit.Color = tint;
             mahjong_bg.Color = tint;
+            // Only a light tile answers the pointer with a highlight; a closed one shakes when tapped instead.
+            if (button is not null)
+            {
+                button.Feedback = value;
+            }
         }
     }
 

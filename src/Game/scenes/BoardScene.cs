@@ -16,6 +16,9 @@ public sealed class BoardScene
     public const float TILE_WIDTH = 90f;
     public const float TILE_HEIGHT = 120f;
 
+    /// <summary>The burst where a pair meets, before the board's zoom doubles it.</summary>
+    public const float PENG_SIZE = 48f;
+
     /// <summary>The tray box, and its anchored places out of view and in view.</summary>
     public const float TRAY_WIDTH = 220f;
     public const float TRAY_HEIGHT = 150f;
@@ -55,9 +58,11 @@ public sealed class BoardScene
         templates.SetActive(false);
         var template = world.CreateTemplate("mahjong", BuildTile, templates, active: true);
         template.Rect.SizeDelta = new Vector2(TILE_WIDTH, TILE_HEIGHT);
-        template.Rect.Pivot = Vector2.Zero;
+        // Centred: a matched pair meets around its meeting point, and rests centred in the tray box.
+        template.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
         var peng = world.CreateTemplate("pengEffect", BuildEffect, templates, active: true);
+        peng.Rect.SizeDelta = new Vector2(PENG_SIZE, PENG_SIZE);
 
         var trayNode = root.CreateChild("RemovedPairGroup");
         var backNode = trayNode.CreateChild("back");

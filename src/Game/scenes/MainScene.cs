@@ -136,12 +136,9 @@ public sealed class MainScene
     {
         var node = Fill(screens, "main");
         var top = new Vector2(0.5f, 1f);
-        var title = Place(node, "title", top, new Vector2(0, -520), new Vector2(900, 420));
+        var title = Place(node, "title", top, new Vector2(0, -600), new Vector2(960, 460));
         Image(title, "title");
-        var name = Place(node, "name", top, new Vector2(0, -820), new Vector2(1000, 150));
-        Label(name, "GameTitle", 104, Cream);
-
-        var start = Button(node, "StartBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(660, 230), "button_wide", term: "MenuStart", textSize: 92);
+        var start = Button(node, "StartBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(660, 230), "button_wide", term: "MenuStart", textSize: 92, textColor: Cream);
         var level = Place(start.Node, "level", new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(660, 80));
         Label(level, "LevelTitle", 52, Cream);
         level.AddComponent<LevelTitle>(t => t.text = level.GetComponent<LocalizedText>());
@@ -175,8 +172,8 @@ public sealed class MainScene
         trayNode.SetParent(play);
         trayNode.Rect.Stretch();
         var back = Board.Tray.back.Node;
-        back.Rect.SizeDelta = new Vector2(120f, 100f);
-        back.Rect.Pivot = new Vector2(0.17f, 0.8f);
+        back.Rect.SizeDelta = new Vector2(116f, 100f);
+        back.Rect.Pivot = new Vector2(0.2f, 0.8f);
         back.Rect.AnchoredPosition = new Vector2(BoardScene.TRAY_HIDDEN_X, -118f);
         Image(back, "tray_box", fill: ImageFill.Sliced);
 

@@ -12,6 +12,9 @@ public sealed class ButtonWidget : Component
     /// <summary>When false the button ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the host shows hover and press feedback; a control can turn it off while a tap would be refused.</summary>
+    public bool Feedback { get; set; } = true;
+
     /// <summary>Whether the pointer is over the button (set by the router, for hover feedback).</summary>
     public bool Hovered { get; internal set; }
 

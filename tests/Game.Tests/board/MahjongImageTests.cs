@@ -48,8 +48,10 @@ public class MahjongImageTests
         Assert.False(t.isLight);
         Assert.Equal(MahjongImage.GREY_COLOR, t.mahjong_suit.Color);
         Assert.Equal(MahjongImage.GREY_COLOR, t.mahjong_bg.Color);
+        Assert.False(t.button!.Feedback);
         t.deletLimit(left);
         Assert.True(t.isLight);
+        Assert.True(t.button.Feedback);
         Assert.Equal(Color4.White, t.mahjong_bg.Color);
 
         t.deletLimit(right);
