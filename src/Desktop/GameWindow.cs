@@ -66,7 +66,8 @@ internal sealed class GameWindow : IDisposable
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A script replays by frame: fixed frame times and no pacing, so a replay is the same on any machine and quick.
+        Raylib.SetTargetFPS(script is null ? 60 : 0);
         Raylib.SetWindowMinSize(180, 320);
         FitToScreen();
 
@@ -95,7 +96,7 @@ internal sealed class GameWindow : IDisposable
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var view = CurrentView();
             Poll(w, view);
-            var dt = frame == 1 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            var dt = frame == 1 || script is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             w.Step(dt);
             sound?.Update();
 

@@ -20,7 +20,9 @@ internal sealed record HostOptions
           --stats             print start-up time, frame CPU times, allocations and peak memory on exit
           --help              show this text
 
-        A script has one event per line, '#' starts a comment; coordinates are canvas units (1080 x 1920, y up):
+        A script has one event per line, '#' starts a comment; coordinates are canvas units (1080 x 1920, y up).
+        While a script runs, every frame counts 1/60 s and frames are not paced, so a replay is the same everywhere;
+        the pointer changes at most once a frame (tap spans two frames):
           <frame> down <x> <y>     press the pointer at (x, y)
           <frame> move <x> <y>     move the pointer (held or not)
           <frame> up [<x> <y>]     release the pointer

@@ -487,7 +487,7 @@ internal static class UiArt
             s = s * 1664525u + 1013904223u;
             return (s >> 8) / 16777216f;
         }
-        using (var light = Fill(new SKColor(0xFF, 0xC8, 0x70, 40)))
+        using (var light = Fill(new SKColor(0xFF, 0xC8, 0x70, 24)))
         {
             light.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 40f);
             for (var i = 0; i < 6; i++)

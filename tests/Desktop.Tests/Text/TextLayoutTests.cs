@@ -1,0 +1,47 @@
+using System.IO;
+using System.Linq;
+using Lantern.Desktop.Text;
+using SkiaSharp;
+
+namespace Lantern.Desktop.Tests.Text;
+
+public sealed class TextLayoutTests : System.IDisposable
+{
+    private readonly FontSet fonts = new(Path.Combine(Repo.Assets, "fonts"));
+    private readonly TextLayout layout;
+
+    public TextLayoutTests() => layout = new TextLayout(fonts);
+
+    private ushort[] Glyphs(FontKind kind, string text)
+    {
+        using var font = new SKFont(fonts.Face(kind), 40);
+        return font.GetGlyphs(text);
+    }
+
+    [Fact]
+    public void Arabic_reads_right_to_left_with_its_numbers_left_to_right()
+    {
+        var line = layout.ShapeLine("المستوى 12", 40, TextLayout.ParagraphIsRightToLeft("المستوى 12"));
+        // Visual order: the number first (leftmost), its digits in reading order, then the joined word.
+        Assert.Equal(Glyphs(line.Runs[0].Font, "12"), line.Runs[0].Glyphs);
+        var word = line.Runs.Last();
+        Assert.Equal(FontKind.Arabic, word.Font);
+        // Joined letters take contextual forms, so the shaped glyphs differ from the letters' own.
+        Assert.NotEqual(Glyphs(FontKind.Arabic, "المستوى").Reverse(), word.Glyphs.Where(g => g != Glyphs(FontKind.Arabic, " ")[0]));
+    }
+
+    [Fact]
+    public void Each_script_gets_its_own_font_and_lines_wrap_inside_the_width()
+    {
+        var line = layout.ShapeLine("Đạt 3 sao 第一关", 40, false);
+        Assert.Equal(new[] { FontKind.Latin, FontKind.Chinese }, line.Runs.Select(r => r.Font).Distinct());
+        var block = layout.Layout("Tap two free tiles of one suit to clear them from the board.", 40, 400, wrap: true);
+        Assert.True(block.Lines.Count >= 3, $"{block.Lines.Count} lines");
+        Assert.All(block.Lines, l => Assert.True(l.Width <= 400, $"a line is {l.Width} wide"));
+        var chinese = layout.Layout("点击两张相同的空闲牌，把它们从牌桌上消除。", 40, 300, wrap: true);
+        Assert.True(chinese.Lines.Count >= 2 && chinese.Lines.All(l => l.Width <= 300));
+        Assert.Single(layout.Layout("no wrap at all here", 40, 50, wrap: false).Lines);
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,68 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+
+namespace Lantern.Desktop.Tests;
+
+/// <summary>A private Xvfb display for the window tests, started once and stopped when the tests end.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? server;
+
+    public VirtualScreen()
+    {
+        var xvfb = XvfbFactAttribute.XvfbPath;
+        if (xvfb is null)
+        {
+            return;
+        }
+        for (var n = 91; n < 160 && server is null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -noreset")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+            if (p is null)
+            {
+                continue;
+            }
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            for (var i = 0; i < 100 && !p.HasExited; i++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    server = p;
+                    Display = $":{n}";
+                    break;
+                }
+                Thread.Sleep(50);
+            }
+            if (server is null && !p.HasExited)
+            {
+                p.Kill();
+            }
+        }
+    }
+
+    /// <summary>The display name, or none when no server could be started.</summary>
+    public string? Display { get; }
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false })
+        {
+            server.Kill();
+            server.WaitForExit(2000);
+        }
+        server?.Dispose();
+    }
+}
