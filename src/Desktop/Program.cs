@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using Lantern.Desktop.Scenes;
 using Lantern.Game.Scenes;
@@ -49,15 +50,25 @@ internal static class Program
     private static string? BuildScene(Platform.Scene.World world, SceneRequest request)
     {
         var name = request.Scene ?? "main";
+        var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug };
         if (name == "main")
         {
-            MainScene.Build(world, new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug });
+            MainScene.Build(world, options);
+            return null;
+        }
+        if (name.StartsWith("level:", StringComparison.Ordinal))
+        {
+            if (!int.TryParse(name.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+            {
+                return $"Scene \"{name}\" needs a level number from 1, as in level:24.";
+            }
+            MainScene.Build(world, options with { StartLevel = level });
             return null;
         }
         if (Showcase.Build(name, world))
         {
             return null;
         }
-        return $"Unknown scene \"{name}\". Scenes: main, {string.Join(", ", Showcase.Names)}.";
+        return $"Unknown scene \"{name}\". Scenes: main, level:N, {string.Join(", ", Showcase.Names)}.";
     }
 }

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The director's debug switch.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>A level to open at once by its global number from 1, for a look at one board; none opens the menu.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Where the shipped assets are (levels/, i18n/); beside the program when none.</summary>
     public string? AssetsDirectory { get; init; }
 }

@@ -82,6 +82,10 @@ public sealed class MainScene
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();
         BuildTip(canvas);
+        if (options.StartLevel is { } start)
+        {
+            canvas.AddComponent<OpenLevelOnStart>(o => o.LevelNumber = start);
+        }
         return s;
     }
 
@@ -224,8 +228,8 @@ public sealed class MainScene
 
     private static ItemsGroup BuildItemBar(Node screen)
     {
-        const float shownY = 175f;
-        const float hiddenY = -220f;
+        const float shownY = 250f;
+        const float hiddenY = -200f;
         var bar = Place(screen, "ItemsGroup", new Vector2(0.5f, 0f), new Vector2(0, shownY), new Vector2(CANVAS_WIDTH, 300));
         var hint = Button(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-190, 0), new Vector2(230, 230), "button_round", icon: "icon_hint");
         var shuffle = Button(bar, "shuffleButton", new Vector2(0.5f, 0.5f), new Vector2(190, 0), new Vector2(230, 230), "button_round", icon: "icon_shuffle");
