@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Lantern.Platform.Services;
 
 namespace qoro.Mahjong.Data;
 
@@ -6,4 +7,14 @@ namespace qoro.Mahjong.Data;
 public sealed record LevelCatalogue(List<LevelData.Chapter> Chapters, IReadOnlyList<string> Errors)
 {
     public bool IsValid => Errors.Count == 0;
+
+    /// <summary>Writes every error to the log, so a damaged catalogue is never silent.</summary>
+    public void LogErrors(EngineLog log)
+    {
+        System.ArgumentNullException.ThrowIfNull(log);
+        foreach (var e in Errors)
+        {
+            log.Error($"Level catalogue: {e}");
+        }
+    }
 }

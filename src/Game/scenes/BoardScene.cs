@@ -106,32 +106,37 @@ public sealed class BoardScene
         node.AddComponent<ShowSpineActor>();
     }
 
+    // Shared by every tile: copies of the template only reference them.
+    private static readonly Sprite TileBody = new("tile_body");
+    private static readonly Sprite TileHint = new("tile_hint");
+    private static readonly Sprite BlankFace = new(TileFaces.Names[0]);
+    private static readonly AnimationClip SelectClip = new AnimationClip("select", 0.2f)
+        .Track(ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.1f, 1.08f), new Keyframe(0.2f, 1f));
+
     private static void BuildTile(Node node)
     {
-        var bg = node.CreateChild("mahjong_bg").AddComponent<ImageWidget>(i => i.SetSprite("tile_body"));
+        var bg = node.CreateChild("mahjong_bg").AddComponent<ImageWidget>(static i => i.Sprite = TileBody);
         bg.Rect.Stretch();
-        var face = node.CreateChild("mahjong_suit").AddComponent<ImageWidget>(i =>
+        var face = node.CreateChild("mahjong_suit").AddComponent<ImageWidget>(static i =>
         {
-            i.SetSprite(TileFaces.Names[0]);
+            i.Sprite = BlankFace;
             i.RaycastTarget = false;
         });
         face.Rect.Stretch();
         var hint = node.CreateChild("hintAnim");
-        hint.AddComponent<ImageWidget>(i =>
+        hint.AddComponent<ImageWidget>(static i =>
         {
-            i.SetSprite("tile_hint");
+            i.Sprite = TileHint;
             i.RaycastTarget = false;
         });
         hint.Rect.Stretch();
         hint.SetActive(false);
         var spineNode = node.CreateChild("selectedSpine");
         spineNode.Rect.Stretch();
-        var spine = spineNode.AddComponent<SkeletonAnimationView>(s => s.ClipLengths["click"] = 0.5f);
+        var spine = spineNode.AddComponent<SkeletonAnimationView>(static s => s.DefaultClipLength = 0.5f);
         spine.Enabled = false;
         var button = node.AddComponent<ButtonWidget>();
-        var anim = node.AddComponent<ClipPlayer>(p => p.DefaultClip = "select");
-        anim.Add(new AnimationClip("select", 0.2f)
-            .Track(ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.1f, 1.08f), new Keyframe(0.2f, 1f)));
+        var anim = node.AddComponent<ClipPlayer>(static p => p.Add(SelectClip));
         node.AddComponent<MahjongImage>(t =>
         {
             t.mahjong_bg = bg;

@@ -109,6 +109,9 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.False(catalogue.IsValid);
         Assert.Empty(catalogue.Chapters);
         Assert.Equal(["b.json: chapter \"b\" level 1: has 1 tiles, an odd number, so one tile could never be paired"], catalogue.Errors);
+        var log = new Lantern.Platform.Services.EngineLog();
+        catalogue.LogErrors(log);
+        Assert.True(log.Contains(Lantern.Platform.Services.LogLevel.Error, "Level catalogue: b.json: chapter \"b\" level 1: has 1 tiles"));
     }
 
     [Fact]
