@@ -48,10 +48,10 @@ internal static class Program
                     dir = Value(args, ++i);
                     break;
                 case "--budget":
-                    budget = long.Parse(Value(args, ++i), CultureInfo.InvariantCulture);
+                    budget = long.TryParse(Value(args, ++i), CultureInfo.InvariantCulture, out var b) && b > 0 ? b : throw new UsageException("--budget needs a positive number of nodes");
                     break;
                 case "--seed":
-                    seed = int.Parse(Value(args, ++i), CultureInfo.InvariantCulture);
+                    seed = int.TryParse(Value(args, ++i), CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number");
                     break;
                 case "--show":
                     verbose = true;
