@@ -93,12 +93,14 @@ internal sealed class GameWindow : IDisposable
                 break;
             }
             clock.Restart();
+            var cpu = ThreadClock.Milliseconds();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var view = CurrentView();
             Poll(w, view);
             var dt = frame == 1 || script is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             w.Step(dt);
             sound?.Update();
+            var stepped = ThreadClock.Milliseconds() - cpu;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
@@ -108,7 +110,7 @@ internal sealed class GameWindow : IDisposable
                 Shoot(pendingShot ?? options.Screenshot!);
                 pendingShot = null;
             }
-            stats.Add(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            stats.Add(ThreadClock.Milliseconds() - cpu, stepped, clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
             Raylib.EndDrawing();
 
             if (w.QuitRequested || (options.Frames is { } n && frame >= n))
@@ -123,6 +125,7 @@ internal sealed class GameWindow : IDisposable
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());
+            Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
         }
         return 0;
     }

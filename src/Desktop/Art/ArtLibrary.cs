@@ -60,6 +60,7 @@ internal sealed class ArtLibrary : IDisposable
     private readonly Action<string> warn;
     private GpuTexture? white;
     private GpuTexture? placeholder;
+    private Atlas? atlas;
     private float renderedAt;
 
     public ArtLibrary(FontSet fonts, Action<string> warn)
@@ -101,7 +102,7 @@ internal sealed class ArtLibrary : IDisposable
             return placeholder ??= Solid(new SKColor(0xFF, 0x00, 0xFF, 0x90));
         }
         using var bitmap = Draw(def, PixelsPerUnit);
-        t = GpuTexture.Upload(bitmap, def.Width, def.Height, def.Border);
+        t = Pack(bitmap, def.Width, def.Height, def.Border);
         textures[name] = t;
         return t;
     }
@@ -123,6 +124,23 @@ internal sealed class ArtLibrary : IDisposable
         return bitmap;
     }
 
+    /// <summary>Small pictures go into the shared atlas; big ones (backgrounds, the title) get a texture of their own.</summary>
+    private GpuTexture Pack(SKBitmap bitmap, float width, float height, Slices border)
+    {
+        if (bitmap.Width <= MaxAtlasPicture && bitmap.Height <= MaxAtlasPicture)
+        {
+            // The interface's small art takes about 0.6 million pixels at half the reference density.
+            atlas ??= new Atlas(PixelsPerUnit > 1.2f ? 4096 : PixelsPerUnit > 0.6f ? 2048 : 1024);
+            if (atlas.Add(bitmap, width, height, border) is { } region)
+            {
+                return region;
+            }
+        }
+        return GpuTexture.Upload(bitmap, width, height, border);
+    }
+
+    private const int MaxAtlasPicture = 480;
+
     private void Refresh()
     {
         if (renderedAt == 0)
@@ -139,6 +157,8 @@ internal sealed class ArtLibrary : IDisposable
                 t.Dispose();
             }
             textures.Clear();
+            atlas?.Dispose();
+            atlas = null;
         }
     }
 
@@ -156,6 +176,7 @@ internal sealed class ArtLibrary : IDisposable
             t.Dispose();
         }
         textures.Clear();
+        atlas?.Dispose();
         white?.Dispose();
         placeholder?.Dispose();
     }

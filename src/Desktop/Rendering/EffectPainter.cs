@@ -57,7 +57,7 @@ internal sealed class EffectPainter
         var ring = art.Get(ArtLibrary.SelectRing);
         var pad = 14f;
         var box = Scale(new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), grow);
-        renderer.Quad(ring.Id, box, 0f, 0f, 1f, 1f, m, Gold.WithAlpha(alpha * ease), 0f);
+        renderer.Quad(ring, box, 0f, 0f, 1f, 1f, m, Gold.WithAlpha(alpha * ease), 0f);
     }
 
     private void Burst(RectF r, Matrix3x2 m, float alpha, float p)
@@ -67,11 +67,11 @@ internal sealed class EffectPainter
         var fade = 1f - p;
         var glow = art.Get(ArtLibrary.Glow);
         var flash = size * (0.6f + 0.9f * Ease(Math.Min(1f, p * 2.5f)));
-        renderer.Quad(glow.Id, Centred(c, flash), 0f, 0f, 1f, 1f, m, Warm.WithAlpha(alpha * fade * fade), 0f);
+        renderer.Quad(glow, Centred(c, flash), 0f, 0f, 1f, 1f, m, Warm.WithAlpha(alpha * fade * fade), 0f);
 
         var ring = art.Get(ArtLibrary.BurstRing);
         var rs = size * (0.3f + 1.5f * Ease(p));
-        renderer.Quad(ring.Id, Centred(c, rs), 0f, 0f, 1f, 1f, m, Gold.WithAlpha(alpha * fade), 0f);
+        renderer.Quad(ring, Centred(c, rs), 0f, 0f, 1f, 1f, m, Gold.WithAlpha(alpha * fade), 0f);
 
         var spark = art.Get(ArtLibrary.Spark);
         var reach = size * (0.2f + 0.9f * Ease(p));
@@ -81,7 +81,7 @@ internal sealed class EffectPainter
             var a = i * (MathF.Tau / Sparks) + 0.3f;
             var d = reach * (i % 2 == 0 ? 1f : 0.75f);
             var at = c + new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d);
-            renderer.Quad(spark.Id, Centred(at, s), 0f, 0f, 1f, 1f, m, (i % 2 == 0 ? Gold : Warm).WithAlpha(alpha * fade), 0f);
+            renderer.Quad(spark, Centred(at, s), 0f, 0f, 1f, 1f, m, (i % 2 == 0 ? Gold : Warm).WithAlpha(alpha * fade), 0f);
         }
     }
 

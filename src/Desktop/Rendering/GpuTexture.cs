@@ -10,14 +10,32 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture : IDisposable
 {
+    private readonly bool owns;
+    private readonly float u0, v0, du, dv;
     private bool disposed;
 
-    private GpuTexture(Texture2D texture, float width, float height, Slices border)
+    private GpuTexture(Texture2D texture, float width, float height, Slices border, bool owns = true, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
     {
         Texture = texture;
         Width = width;
         Height = height;
         Border = border;
+        this.owns = owns;
+        this.u0 = u0;
+        this.v0 = v0;
+        du = u1 - u0;
+        dv = v1 - v0;
+    }
+
+    /// <summary>A picture that is a part of a shared texture (an atlas), with texture coordinates u0..u1, v0..v1 (v down).</summary>
+    public static GpuTexture Region(Texture2D atlas, float width, float height, Slices border, float u0, float v0, float u1, float v1) =>
+        new(atlas, width, height, border, owns: false, u0, v0, u1, v1);
+
+    /// <summary>Turns coordinates over the whole picture (0..1) into coordinates in the texture that holds it.</summary>
+    public void MapUv(ref float u, ref float v)
+    {
+        u = u0 + u * du;
+        v = v0 + v * dv;
     }
 
     public Texture2D Texture { get; }
@@ -62,7 +80,10 @@ internal sealed class GpuTexture : IDisposable
         if (!disposed)
         {
             disposed = true;
-            Raylib.UnloadTexture(Texture);
+            if (owns)
+            {
+                Raylib.UnloadTexture(Texture);
+            }
         }
     }
 }

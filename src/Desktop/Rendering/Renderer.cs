@@ -37,6 +37,14 @@ internal sealed class Renderer
     /// <summary>Quads drawn in the last frame (for the stats).</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>Texture changes in the last frame: each one starts a new draw call.</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Masks applied in the last frame: each one ends the batch.</summary>
+    public int ClipCount { get; private set; }
+
+    private uint lastTexture;
+
     public CanvasView View => view;
 
     public void Draw(World world, CanvasView canvas)
@@ -44,6 +52,9 @@ internal sealed class Renderer
         view = canvas;
         toWindow = canvas.CanvasToWindow;
         QuadCount = 0;
+        TextureSwitches = 0;
+        ClipCount = 0;
+        lastTexture = 0;
         clips.Clear();
         art.PixelsPerUnit = canvas.PixelsPerUnit;
         text.PixelsPerUnit = canvas.PixelsPerUnit;
@@ -159,13 +170,13 @@ internal sealed class Renderer
             case ImageFill.Filled:
                 var amount = Math.Clamp(image.FillAmount, 0f, 1f);
                 var part = local with { Width = local.Width * amount };
-                Quad(tex.Id, part, 0f, 0f, amount, 1f, m, color, 0f);
+                Quad(tex, part, 0f, 0f, amount, 1f, m, color, 0f);
                 return;
             default:
-                Quad(tex.Id, local, 0f, 0f, 1f, 1f, m, color, 0f);
+                Quad(tex, local, 0f, 0f, 1f, 1f, m, color, 0f);
                 if (hovered && color.R + color.G + color.B > 2f)
                 {
-                    Quad(tex.Id, local, 0f, 0f, 1f, 1f, m, color, HoverGlow);
+                    Quad(tex, local, 0f, 0f, 1f, 1f, m, color, HoverGlow);
                 }
                 return;
         }
@@ -191,7 +202,7 @@ internal sealed class Renderer
                     continue;
                 }
                 var cell = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
-                Quad(tex.Id, cell, us[i], vs[j + 1], us[i + 1], vs[j], m, color, glow);
+                Quad(tex, cell, us[i], vs[j + 1], us[i + 1], vs[j], m, color, glow);
             }
         }
     }
@@ -206,7 +217,7 @@ internal sealed class Renderer
         }
         var tex = raw.Texture is null ? art.White : art.Get(raw.Texture);
         var uv = raw.UvRect;
-        Quad(tex.Id, local, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, m, color, 0f);
+        Quad(tex, local, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, m, color, 0f);
     }
 
     private void DrawLabel(TextLabel label, RectF local, Matrix3x2 m, float alpha)
@@ -222,7 +233,7 @@ internal sealed class Renderer
         {
             return;
         }
-        Quad(image.Texture.Id, image.Placement(local, label.Alignment), 0f, 0f, 1f, 1f, m, color, 0f);
+        Quad(image.Texture, image.Placement(local, label.Alignment), 0f, 0f, 1f, 1f, m, color, 0f);
     }
 
     private void DrawMesh(MeshGraphic mesh, Matrix3x2 m, float alpha)
@@ -244,6 +255,8 @@ internal sealed class Renderer
         {
             var end = Math.Min(tris.Count - tris.Count % 3, start + Chunk * 3);
             Rlgl.CheckRenderBatchLimit(end - start);
+            lastTexture = tex.Id;
+            TextureSwitches++;
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Triangles);
             for (var t = start; t + 2 < end; t += 3)
@@ -253,21 +266,23 @@ internal sealed class Renderer
                 {
                     continue;
                 }
-                MeshVertex(a, verts, colors, uvs, m, tint);
-                MeshVertex(b, verts, colors, uvs, m, tint);
-                MeshVertex(c, verts, colors, uvs, m, tint);
+                MeshVertex(a, verts, colors, uvs, m, tint, tex);
+                MeshVertex(b, verts, colors, uvs, m, tint, tex);
+                MeshVertex(c, verts, colors, uvs, m, tint, tex);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    private static void MeshVertex(int i, List<Vector3> verts, List<Color4> colors, List<Vector2> uvs, Matrix3x2 m, Color4 tint)
+    private static void MeshVertex(int i, List<Vector3> verts, List<Color4> colors, List<Vector2> uvs, Matrix3x2 m, Color4 tint, GpuTexture tex)
     {
         var c = i < colors.Count ? colors[i] * tint : tint;
         SetColor(c, 0f);
         var uv = i < uvs.Count ? uvs[i] : Vector2.Zero;
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        float tu = uv.X, tv = 1f - uv.Y;
+        tex.MapUv(ref tu, ref tv);
+        Rlgl.TexCoord2f(tu, tv);
         var v = verts[i];
         var p = Vector2.Transform(new Vector2(v.X, v.Y), m);
         Rlgl.Vertex2f(p.X, p.Y);
@@ -277,9 +292,17 @@ internal sealed class Renderer
     /// One textured quad over <paramref name="r"/> (local space, y up) with texture coordinates u0..u1 left to right and
     /// v0..v1 top to bottom of the picture. A glow above zero draws the same quad again as added light.
     /// </summary>
-    internal void Quad(uint texture, RectF r, float u0, float v0, float u1, float v1, Matrix3x2 m, Color4 color, float glow)
+    internal void Quad(GpuTexture tex, RectF r, float u0, float v0, float u1, float v1, Matrix3x2 m, Color4 color, float glow)
     {
         QuadCount++;
+        var texture = tex.Id;
+        tex.MapUv(ref u0, ref v0);
+        tex.MapUv(ref u1, ref v1);
+        if (texture != lastTexture)
+        {
+            TextureSwitches++;
+            lastTexture = texture;
+        }
         var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
@@ -331,6 +354,7 @@ internal sealed class Renderer
             box = box.Intersect(clips.Peek());
         }
         clips.Push(box);
+        ClipCount++;
         ApplyClip(box);
         return true;
     }
