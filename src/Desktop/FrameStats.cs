@@ -29,6 +29,9 @@ internal sealed class FrameStats
 
     public double SceneReadyMs { get; set; } = double.NaN;
 
+    /// <summary>When the scene's own first frame was on the screen.</summary>
+    public double SceneShownMs { get; set; } = double.NaN;
+
     /// <summary>Records one frame's work (stepping and drawing, without presenting): thread CPU time, the stepping part of it, wall time, allocations.</summary>
     public void Add(double milliseconds, double stepMilliseconds, double wallMilliseconds, long allocatedBytes)
     {
@@ -70,9 +73,9 @@ internal sealed class FrameStats
         using var self = Process.GetCurrentProcess();
         var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Format(inv,
-            "stats: first frame {0:F0} ms after process start; scene ready {1:F0} ms; frames {2} ({3} steady); " +
+            "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {11:F0} ms; frames {2} ({3} steady); " +
             "frame cpu mean {4:F3} ms (stepping {9:F3} ms, drawing the rest), p99 {5:F3} ms, wall time mean {10:F3} ms; allocated per steady frame {6:F1} B ({7} of {3} frames without any); peak memory {8:F1} MB",
-            FirstFrameMs, SceneReadyMs, frames, count, mean, p99, alloc, zeroFrames, peak, step, wall);
+            FirstFrameMs, SceneReadyMs, frames, count, mean, p99, alloc, zeroFrames, peak, step, wall, SceneShownMs);
     }
 
     /// <summary>Milliseconds since the process started, by the operating system's record of the start.</summary>

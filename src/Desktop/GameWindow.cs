@@ -105,22 +105,23 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Letterbox);
             renderer!.Draw(w, view);
-            if (pendingShot is not null || (options.Screenshot is not null && options.Frames == frame))
+            var last = quit || w.QuitRequested || options.Frames == frame;
+            if (pendingShot is not null || (options.Screenshot is not null && last))
             {
                 Shoot(pendingShot ?? options.Screenshot!);
                 pendingShot = null;
             }
             stats.Add(ThreadClock.Milliseconds() - cpu, stepped, clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                stats.SceneShownMs = FrameStats.SinceProcessStart();
+            }
 
             if (w.QuitRequested || (options.Frames is { } n && frame >= n))
             {
                 quit = true;
             }
-        }
-        if (options.Screenshot is not null && options.Frames is null)
-        {
-            Console.Error.WriteLine("--screenshot is written at the last frame of --frames; without --frames use a script's shot line.");
         }
         if (options.Stats)
         {

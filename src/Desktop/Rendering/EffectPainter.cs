@@ -75,7 +75,7 @@ internal sealed class EffectPainter
 
         var spark = art.Get(ArtLibrary.Spark);
         var reach = size * (0.2f + 0.9f * Ease(p));
-        var s = size * 0.22f * (1f - 0.5f * p);
+        var s = size * 0.32f * (1f - 0.5f * p);
         for (var i = 0; i < Sparks; i++)
         {
             var a = i * (MathF.Tau / Sparks) + 0.3f;

@@ -250,15 +250,20 @@ internal sealed class Renderer
         var tex = mesh.Texture is null ? art.White : art.Get(mesh.Texture);
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
-        const int Chunk = 600;
+        // Triangles go out as quads with the last corner twice, as raylib draws its own textured triangles: its batch
+        // keeps a texture only across draws of one mode.
+        const int Chunk = 500;
         for (var start = 0; start + 2 < tris.Count; start += Chunk * 3)
         {
             var end = Math.Min(tris.Count - tris.Count % 3, start + Chunk * 3);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            lastTexture = tex.Id;
-            TextureSwitches++;
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            if (tex.Id != lastTexture)
+            {
+                lastTexture = tex.Id;
+                TextureSwitches++;
+            }
             Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             for (var t = start; t + 2 < end; t += 3)
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
@@ -268,6 +273,7 @@ internal sealed class Renderer
                 }
                 MeshVertex(a, verts, colors, uvs, m, tint, tex);
                 MeshVertex(b, verts, colors, uvs, m, tint, tex);
+                MeshVertex(c, verts, colors, uvs, m, tint, tex);
                 MeshVertex(c, verts, colors, uvs, m, tint, tex);
             }
             Rlgl.End();

@@ -153,6 +153,26 @@ internal static class Showcase
         var fill = At(bar, "bar_fill", 84, 17, 168, 34);
         fill.AddComponent<ImageWidget>(i => { i.SetSprite("bar_fill"); i.Fill = ImageFill.Sliced; });
         Label(dark, 150, 140, 260, 60, "ترتيب 12", 40, Color4.White);
+        // A mesh (three tile quads, as the level thumbnails draw) and a raw image showing a part of a background.
+        var mesh = At(root, "mesh", 1000, 75, 120, 120);
+        mesh.AddComponent<MeshGraphic>(g =>
+        {
+            g.Texture = "tile_body";
+            g.Populate = m =>
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    var x = -50 + i * 28f;
+                    var y = -40 + i * 8f;
+                    var b = m.Vertices.Count;
+                    m.Vertices.AddRange([new Vector3(x, y, 0), new Vector3(x, y + 60, 0), new Vector3(x + 45, y + 60, 0), new Vector3(x + 45, y, 0)]);
+                    m.Uvs.AddRange([new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)]);
+                    m.Triangles.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+                }
+            };
+        });
+        var raw = At(root, "raw", 80, 75, 120, 120);
+        raw.AddComponent<RawImageWidget>(r => { r.Texture = "bg_chapter3"; r.UvRect = new RectF(0.2f, 0.3f, 0.3f, 0.2f); });
         var title = At(root, "title", 540, 70, 480, 210);
         title.AddComponent<ImageWidget>(i => i.SetSprite("title"));
     }
