@@ -6,9 +6,11 @@ using qoro.Mahjong.Data;
 
 namespace Lantern.Bench;
 
-/// <summary>Building the largest shipped board (144 tiles), one build per frame as in the game.</summary>
+/// <summary>
+/// Building the largest shipped board (144 tiles) and the frame after it, which removes the tiles of the board before;
+/// measured over many builds so the figure is the steady cost of a level start, not one cold build.
+/// </summary>
 [MemoryDiagnoser]
-[InvocationCount(1, 1)]
 public class BoardBuildBenchmarks
 {
     private World world = null!;
@@ -22,14 +24,11 @@ public class BoardBuildBenchmarks
         world.Step(0f);
     }
 
-    // The frame after a build removes the destroyed tiles and starts the new ones.
-    [IterationCleanup]
-    public void Frame() => world.Step(0f);
-
     [Benchmark]
     public int InitLevel()
     {
         board.initLevel(level.Data, null);
+        world.Step(0f);
         return board.mahjongArray.Count;
     }
 }

@@ -11,11 +11,15 @@ namespace Lantern.Platform.Animation;
 /// </summary>
 public sealed class SkeletonAnimationView : Component
 {
-    private readonly Dictionary<int, TrackState> tracks = new();
-    private readonly List<int> trackKeys = new();
+    // Made on first use: most views (one per tile) never play anything.
+    private Dictionary<int, TrackState>? trackTable;
+    private List<int>? trackKeys;
+    private Dictionary<string, float>? clipLengths;
+
+    private Dictionary<int, TrackState> tracks => trackTable ??= new Dictionary<int, TrackState>();
 
     /// <summary>Length in seconds of each clip by name; an unknown clip lasts <see cref="DefaultClipLength"/>.</summary>
-    public Dictionary<string, float> ClipLengths { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, float> ClipLengths => clipLengths ??= new Dictionary<string, float>(StringComparer.Ordinal);
 
     public float DefaultClipLength { get; set; } = 1f;
 
@@ -51,18 +55,18 @@ public sealed class SkeletonAnimationView : Component
     }
 
     /// <summary>The clip playing on <paramref name="track"/>, or none.</summary>
-    public string? CurrentClip(int track) => tracks.TryGetValue(track, out var s) ? s.Clip : null;
+    public string? CurrentClip(int track) => trackTable is not null && trackTable.TryGetValue(track, out var s) ? s.Clip : null;
 
     /// <summary>Seconds into the clip on <paramref name="track"/>.</summary>
-    public float CurrentTime(int track) => tracks.TryGetValue(track, out var s) ? Math.Max(0f, s.Time) : 0f;
+    public float CurrentTime(int track) => trackTable is not null && trackTable.TryGetValue(track, out var s) ? Math.Max(0f, s.Time) : 0f;
 
     /// <summary>Whether the clip on <paramref name="track"/> is at its last pose (held after completing).</summary>
-    public bool IsComplete(int track) => tracks.TryGetValue(track, out var s) && s.Reported;
+    public bool IsComplete(int track) => trackTable is not null && trackTable.TryGetValue(track, out var s) && s.Reported;
 
     /// <summary>Empties a track.</summary>
-    public void ClearTrack(int track) => tracks.Remove(track);
+    public void ClearTrack(int track) => trackTable?.Remove(track);
 
-    private float LengthOf(string clip) => ClipLengths.TryGetValue(clip, out var l) ? l : DefaultClipLength;
+    private float LengthOf(string clip) => clipLengths is not null && clipLengths.TryGetValue(clip, out var l) ? l : DefaultClipLength;
 
     private TrackState Track(int track)
     {
@@ -76,9 +80,14 @@ public sealed class SkeletonAnimationView : Component
 
     protected override void OnFrame(float delta)
     {
-        trackKeys.Clear();
-        trackKeys.AddRange(tracks.Keys);
-        foreach (var key in trackKeys)
+        if (trackTable is null || trackTable.Count == 0)
+        {
+            return;
+        }
+        var keys = trackKeys ??= new List<int>();
+        keys.Clear();
+        keys.AddRange(trackTable.Keys);
+        foreach (var key in keys)
         {
             if (!tracks.TryGetValue(key, out var s) || s.Clip is null)
             {

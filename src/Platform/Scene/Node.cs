@@ -11,7 +11,9 @@ namespace Lantern.Platform.Scene;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = new();
+    // Most nodes are leaves: their child list is made on the first child.
+    private static readonly List<Node> NoChildren = new();
+    private List<Node>? childList;
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
@@ -37,6 +39,8 @@ public sealed class Node
 
     /// <summary>The children in sibling order.</summary>
     public IReadOnlyList<Node> Children => children;
+
+    private List<Node> children => childList ?? NoChildren;
 
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -129,7 +133,7 @@ public sealed class Node
         }
         else
         {
-            parent.children.Add(this);
+            (parent.childList ??= new List<Node>()).Add(this);
         }
         if (keepWorld)
         {
@@ -146,7 +150,7 @@ public sealed class Node
         }
         else
         {
-            Parent.children.Remove(this);
+            Parent.childList?.Remove(this);
         }
     }
 
@@ -163,7 +167,7 @@ public sealed class Node
         return false;
     }
 
-    private List<Node> Siblings => Parent?.children ?? World.RootList;
+    private List<Node> Siblings => Parent is null ? World.RootList : Parent.childList ??= new List<Node>();
 
     /// <summary>Position among the siblings (drawing order).</summary>
     public int SiblingIndex
