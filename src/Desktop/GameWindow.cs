@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Numerics;
+using System.Threading.Tasks;
 using Lantern.Desktop.Art;
 using Lantern.Desktop.Audio;
 using Lantern.Desktop.Rendering;
@@ -39,6 +40,7 @@ internal sealed class GameWindow : IDisposable
     private int frame;
     private bool quit;
     private string? pendingShot;
+    private Task? warmUp;
 
     private readonly Action<ScriptEvent> applyScript;
 
@@ -68,7 +70,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // A script replays by frame: fixed frame times and no pacing, so a replay is the same on any machine and quick.
         Raylib.SetTargetFPS(script is null ? 60 : 0);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(200, 200);
         FitToScreen();
 
         Raylib.BeginDrawing();
@@ -138,6 +140,7 @@ internal sealed class GameWindow : IDisposable
         PointerRouter.Install(world);
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
         art = new ArtLibrary(fonts, world.Log.Warning);
+        warmUp = art.DrawAhead(CurrentView().PixelsPerUnit).ContinueWith(_ => TextRenderer.WarmUp(FontSet.DefaultDirectory), TaskScheduler.Default);
         text = new TextRenderer(fonts);
         renderer = new Renderer(art, text);
         sound = RaylibSoundDevice.Open(RaylibSoundDevice.DefaultDirectory, world.Log.Warning);
@@ -167,7 +170,7 @@ internal sealed class GameWindow : IDisposable
         var k = Math.Min(1f, Math.Min((mw - 32f) / w, (mh - 64f) / h));
         if (k < 1f)
         {
-            Raylib.SetWindowSize(Math.Max(180, (int)(w * k)), Math.Max(320, (int)(h * k)));
+            Raylib.SetWindowSize(Math.Max(200, (int)(w * k)), Math.Max(200, (int)(h * k)));
         }
     }
 
@@ -283,6 +286,13 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            warmUp?.Wait(5000);
+        }
+        catch (AggregateException)
+        {
+        }
         world?.Shutdown();
         text?.Dispose();
         art?.Dispose();

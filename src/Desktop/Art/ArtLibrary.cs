@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
 using SkiaSharp;
@@ -56,6 +58,7 @@ internal sealed class ArtLibrary : IDisposable
 
     private readonly Dictionary<string, ArtDef> defs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GpuTexture> textures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (SKBitmap Bitmap, float Density)> drawnAhead = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
     private GpuTexture? white;
@@ -101,10 +104,41 @@ internal sealed class ArtLibrary : IDisposable
             }
             return placeholder ??= Solid(new SKColor(0xFF, 0x00, 0xFF, 0x90));
         }
-        using var bitmap = Draw(def, PixelsPerUnit);
+        if (drawnAhead.TryRemove(name, out var ahead) && ahead.Density != renderedAt)
+        {
+            ahead.Bitmap.Dispose();
+            ahead = default;
+        }
+        using var bitmap = ahead.Bitmap ?? Draw(def, PixelsPerUnit);
         t = Pack(bitmap, def.Width, def.Height, def.Border);
         textures[name] = t;
         return t;
+    }
+
+    /// <summary>
+    /// Draws the art a scene starts with on worker threads while the scene is being built, so its first frame only
+    /// uploads. Big pictures other than the first background are left to be drawn when asked for.
+    /// </summary>
+    public Task DrawAhead(float pixelsPerUnit)
+    {
+        PixelsPerUnit = pixelsPerUnit;
+        renderedAt = pixelsPerUnit;
+        var list = new List<ArtDef>();
+        foreach (var def in defs.Values)
+        {
+            if (def.Width * def.Height < 500_000 || def.Name == "bg_chapter0")
+            {
+                list.Add(def);
+            }
+        }
+        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, def =>
+        {
+            var bitmap = Draw(def, pixelsPerUnit);
+            if (!drawnAhead.TryAdd(def.Name, (bitmap, pixelsPerUnit)))
+            {
+                bitmap.Dispose();
+            }
+        }));
     }
 
     /// <summary>Draws a sprite into a new bitmap at a density (also used by the art review and the tests).</summary>
@@ -124,7 +158,10 @@ internal sealed class ArtLibrary : IDisposable
         return bitmap;
     }
 
-    /// <summary>Small pictures go into the shared atlas; big ones (backgrounds, the title) get a texture of their own.</summary>
+    /// <summary>
+    /// Small pictures go into the shared atlas; big ones (backgrounds, the title) get a texture of their own, without
+    /// mipmaps: they are drawn near their own size, and making mipmaps costs a software GL a tenth of a second.
+    /// </summary>
     private GpuTexture Pack(SKBitmap bitmap, float width, float height, Slices border)
     {
         if (bitmap.Width <= MaxAtlasPicture && bitmap.Height <= MaxAtlasPicture)
@@ -136,7 +173,7 @@ internal sealed class ArtLibrary : IDisposable
                 return region;
             }
         }
-        return GpuTexture.Upload(bitmap, width, height, border);
+        return GpuTexture.Upload(bitmap, width, height, border, mipmaps: false);
     }
 
     private const int MaxAtlasPicture = 480;
@@ -171,6 +208,11 @@ internal sealed class ArtLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, ahead) in drawnAhead)
+        {
+            ahead.Bitmap.Dispose();
+        }
+        drawnAhead.Clear();
         foreach (var t in textures.Values)
         {
             t.Dispose();

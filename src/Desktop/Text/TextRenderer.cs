@@ -138,6 +138,20 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Lays out and rasterises a line of each script once, off the main thread, so the first labels are quick.</summary>
+    public static void WarmUp(string fontDirectory)
+    {
+        using var fonts = new FontSet(fontDirectory);
+        var renderer = new TextRenderer(fonts);
+        foreach (var sample in new[] { "Level 12 · Đạt 3 sao", "المستوى 12", "第 12 关" })
+        {
+            var block = renderer.layout.Layout(sample, 24f, 300f, wrap: true);
+            using var bitmap = new SKBitmap(new SKImageInfo(320, 80, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            renderer.Draw(canvas, block, 4f, TextAlignment.TopLeft);
+        }
+    }
+
     /// <summary>Counts the frame and lets go of textures that were not drawn for a while.</summary>
     public void EndFrame()
     {
