@@ -233,7 +233,7 @@ internal sealed class Renderer
         {
             return;
         }
-        Quad(image.Texture, image.Placement(local, label.Alignment), 0f, 0f, 1f, 1f, m, color, 0f);
+        Quad(image.Texture, image.Placement(local, TextRenderer.AlignmentOf(label)), 0f, 0f, 1f, 1f, m, color, 0f);
     }
 
     private void DrawMesh(MeshGraphic mesh, Matrix3x2 m, float alpha)

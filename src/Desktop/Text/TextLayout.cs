@@ -44,9 +44,10 @@ internal sealed class TextLayout
 
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
-    public TextBlock Layout(string text, float fontSize, float maxWidth, bool wrap)
+    /// <summary>Lays out <paramref name="text"/>; it reads right to left when asked to or when its first letter is Arabic.</summary>
+    public TextBlock Layout(string text, float fontSize, float maxWidth, bool wrap, bool rightToLeft = false)
     {
-        var rtl = ParagraphIsRightToLeft(text);
+        var rtl = rightToLeft || ParagraphIsRightToLeft(text);
         var lines = new List<TextLine>();
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {

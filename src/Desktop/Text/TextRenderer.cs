@@ -83,19 +83,32 @@ internal sealed class TextRenderer : IDisposable
             return null;
         }
         var widthKey = label.Wrap ? (int)MathF.Round(rect.Width * ppu) : -1;
-        var key = new Key(label.Text, sizeKey, widthKey, label.Alignment);
+        var alignment = AlignmentOf(label);
+        var key = new Key(label.Text, sizeKey, widthKey, alignment, label.RightToLeft);
         if (!cache.TryGetValue(key, out var image))
         {
-            image = Render(label.Text, sizeKey / 4f, widthKey, label.Alignment, ppu);
+            image = Render(label.Text, sizeKey / 4f, widthKey, alignment, label.RightToLeft, ppu);
             cache[key] = image;
         }
         image.LastUsed = frame;
         return image;
     }
 
-    private TextImage Render(string text, float fontPx, int widthPx, TextAlignment alignment, float ppu)
+    /// <summary>A label that reads right to left starts its lines at the right: left and right alignments swap.</summary>
+    public static TextAlignment AlignmentOf(TextLabel label)
     {
-        var block = layout.Layout(text, fontPx, widthPx > 0 ? widthPx : float.PositiveInfinity, widthPx > 0);
+        var a = label.Alignment;
+        if (!label.RightToLeft)
+        {
+            return a;
+        }
+        var (h, v) = TextImage.Split(a);
+        return (TextAlignment)(v * 3 + (2 - h));
+    }
+
+    private TextImage Render(string text, float fontPx, int widthPx, TextAlignment alignment, bool rightToLeft, float ppu)
+    {
+        var block = layout.Layout(text, fontPx, widthPx > 0 ? widthPx : float.PositiveInfinity, widthPx > 0, rightToLeft);
         var pad = MathF.Ceiling(fontPx * 0.4f);
         var w = Math.Clamp((int)MathF.Ceiling(block.Width + 2 * pad), 1, MaxTexture);
         var h = Math.Clamp((int)MathF.Ceiling(block.Height + 2 * pad), 1, MaxTexture);
@@ -187,5 +200,5 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose() => Clear();
 
-    private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment);
+    private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment, bool RightToLeft);
 }

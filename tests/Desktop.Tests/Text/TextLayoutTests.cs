@@ -31,6 +31,15 @@ public sealed class TextLayoutTests : System.IDisposable
     }
 
     [Fact]
+    public void A_label_marked_right_to_left_puts_a_leading_latin_word_on_the_right()
+    {
+        var rtl = layout.Layout("Lantern ماهجونغ", 40, 0, wrap: false, rightToLeft: true).Lines[0].Runs;
+        Assert.Equal((FontKind.Arabic, FontKind.Latin), (rtl[0].Font, rtl[^1].Font));
+        var guessed = layout.Layout("Lantern ماهجونغ", 40, 0, wrap: false).Lines[0].Runs;
+        Assert.Equal((FontKind.Latin, FontKind.Arabic), (guessed[0].Font, guessed[^1].Font));
+    }
+
+    [Fact]
     public void Each_script_gets_its_own_font_and_lines_wrap_inside_the_width()
     {
         var line = layout.ShapeLine("Đạt 3 sao 第一关", 40, false);
