@@ -49,6 +49,12 @@ internal sealed class FrameStats
 
     public string Report()
     {
+        if (count == 0)
+        {
+            return string.Format(CultureInfo.InvariantCulture,
+                "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {2:F0} ms; {3} frames, none steady yet (frame figures need more than {4})",
+                FirstFrameMs, SceneReadyMs, SceneShownMs, frames, WarmUpFrames);
+        }
         var inv = CultureInfo.InvariantCulture;
         var sorted = times.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
