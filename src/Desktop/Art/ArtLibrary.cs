@@ -102,7 +102,7 @@ internal sealed class ArtLibrary : IDisposable
             {
                 warn($"Unknown sprite \"{name}\"; a placeholder is drawn.");
             }
-            return placeholder ??= Solid(new SKColor(0xFF, 0x00, 0xFF, 0x90));
+            return placeholder ??= Solid(new SKColor(0x80, 0x80, 0x80, 0x90));
         }
         if (drawnAhead.TryRemove(name, out var ahead) && ahead.Density != renderedAt)
         {
