@@ -1,3 +1,4 @@
+using Lantern.Platform.Text;
 using qoro.Mahjong.Data;
 using Stagecraft;
 using Stagecraft.Actions;
@@ -16,6 +17,9 @@ public class GuideGroup : Group
         "点击相同花色的麻将消除它们",
         "消除两侧麻将后可以点亮中间的麻将",
     ];
+
+    /// <summary>The captions' terms in the text catalogue; its Chinese texts are the captions above.</summary>
+    public static readonly string[] GUIDE_TERMS = ["Guide1", "Guide2"];
 
     public LabelActor guideLabel = null!;
     public int guide_step;
@@ -42,6 +46,13 @@ public class GuideGroup : Group
         Node.SetActive(isGuide);
     }
 
+    /// <summary>
+    /// The caption of a step in the player's language: a rule explained in a language the player cannot read teaches
+    /// nothing. Without the catalogue (or the term) the caption stands as written.
+    /// </summary>
+    public static string Caption(int step) =>
+        TextCatalog.Instance is { } texts && texts.Has(GUIDE_TERMS[step]) ? texts.Translate(GUIDE_TERMS[step]) : GUIDE_STRINGS[step];
+
     /// <summary>Next caption with a free hint, or, after the last one, fades the guide away.</summary>
     public void show()
     {
@@ -52,10 +63,10 @@ public class GuideGroup : Group
         var label = guideLabel;
         if (guide_step < GUIDE_STRINGS.Length)
         {
-            var caption = GUIDE_STRINGS[guide_step];
+            var step = guide_step;
             label.addAction(Actions.sequence(
                 Actions.fadeOut(0.5f),
-                Actions.run(() => label.text = caption),
+                Actions.run(() => label.text = Caption(step)),
                 Actions.fadeIn(0.5f)));
             guide_step += 1;
             GameManager.Instance?.Hint(true);
