@@ -54,6 +54,8 @@ public sealed class MainScene
     public GameScreen Game { get; private set; } = null!;
     public BoardScene Board { get; private set; } = null!;
     public ItemsGroup Items { get; private set; } = null!;
+    public ResultPopupsScene Results { get; private set; } = null!;
+    public AdsScene Ads { get; private set; } = null!;
 
     /// <summary>Builds the scene in <paramref name="world"/>; the first screen shows on the first frame.</summary>
     public static MainScene Build(World world, GameOptions options)
@@ -81,7 +83,9 @@ public sealed class MainScene
 
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();
+        s.Results = ResultPopupsScene.Build(popupsNode);
         BuildTip(canvas);
+        s.Ads = AdsScene.Build(canvas);
         if (options.StartLevel is { } start)
         {
             canvas.AddComponent<OpenLevelOnStart>(o => o.LevelNumber = start);
