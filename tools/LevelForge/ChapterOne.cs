@@ -11,7 +11,7 @@ public sealed record LevelDesign(string Name, Shape Shape);
 /// <summary>The first chapter: a teaching board of 18 tiles, then figures that grow to 144 tiles.</summary>
 public static class ChapterOne
 {
-    public const string NAME = "chapter_1";
+    public const string NAME = "Chapter1";
     public const int UNLOCK_STAR = 0;
 
     /// <summary>The reference time grows with the tile count: about two and a half seconds a tile, in steps of 5 s.</summary>

@@ -72,6 +72,7 @@ internal sealed class ArtLibrary : IDisposable
         this.warn = warn;
         TileArt.Register(this);
         UiArt.Register(this);
+        MenuArt.Register(this);
     }
 
     public FontSet Fonts { get; }

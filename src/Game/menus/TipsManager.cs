@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Text;
@@ -13,6 +14,8 @@ public sealed class TipsManager : Singleton<TipsManager>
     public Actor textActor = null!;
     public LocalizedText? text;
 
+    private static readonly Dictionary<string, object?> EmptyParameters = new();
+
     protected override void OnWake()
     {
         if (textActor is null)
@@ -25,7 +28,10 @@ public sealed class TipsManager : Singleton<TipsManager>
     }
 
     /// <summary>Shows the tip of a localisation term; none, empty or blank shows nothing.</summary>
-    public void Show(string? tip)
+    public void Show(string? tip) => Show(tip, null);
+
+    /// <summary>Shows the tip of a localisation term with its named parameters (a tip keeps none of the last one's).</summary>
+    public void Show(string? tip, IReadOnlyDictionary<string, object?>? parameters)
     {
         if (string.IsNullOrWhiteSpace(tip) || textActor is null)
         {
@@ -35,6 +41,11 @@ public sealed class TipsManager : Singleton<TipsManager>
         node.SetActive(true);
         if (text is not null)
         {
+            text.ClearParameters();
+            foreach (var (name, value) in parameters ?? EmptyParameters)
+            {
+                text.SetParameter(name, value);
+            }
             text.Term = tip;
         }
         node.Rect.LocalPosition = new Vector3(0f, -300f, 0f);

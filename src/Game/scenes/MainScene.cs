@@ -56,6 +56,7 @@ public sealed class MainScene
     public ItemsGroup Items { get; private set; } = null!;
     public ResultPopupsScene Results { get; private set; } = null!;
     public AdsScene Ads { get; private set; } = null!;
+    public MenusScene Menus { get; private set; } = null!;
 
     /// <summary>Builds the scene in <paramref name="world"/>; the first screen shows on the first frame.</summary>
     public static MainScene Build(World world, GameOptions options)
@@ -80,6 +81,7 @@ public sealed class MainScene
         s.Screens = screensNode.AddComponent<ScreenSwitcher>(sw => sw.FirstScreen = "main");
         s.BuildMainMenu(screensNode);
         s.BuildGameScreen(screensNode);
+        s.Menus = MenusScene.Build(screensNode, s.Menu);
 
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();

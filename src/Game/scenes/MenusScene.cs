@@ -1,0 +1,218 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Lantern.Platform.Animation;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
+using Lantern.Platform.UI;
+using qoro.Mahjong.UI;
+using static Lantern.Game.Scenes.SceneKit;
+
+namespace Lantern.Game.Scenes;
+
+/// <summary>
+/// The chapter list ("chapters") and the level pages ("levels"), and the main menu's way into them. Layout on the
+/// 1080 × 1920 canvas, y up.
+/// </summary>
+public sealed class MenusScene
+{
+    public const int CHAPTER_ICON_COUNT = 5;
+    public const float ROW_WIDTH = 960f;
+    public const float ROW_HEIGHT = 300f;
+    public const float ITEM_WIDTH = 440f;
+    public const float ITEM_HEIGHT = 440f;
+
+    /// <summary>The level thumbnail's layout spans about 92 × 115 units; this makes it fill the middle of a level item.</summary>
+    public const float THUMB_SCALE = 2.05f;
+
+    private MenusScene()
+    {
+    }
+
+    public ChaptersPanel Chapters { get; private set; } = null!;
+    public LevelsPanel Levels { get; private set; } = null!;
+    public ButtonWidget ChaptersButton { get; private set; } = null!;
+
+    /// <summary>Builds both screens under <paramref name="screens"/> and the chapters button on the main menu.</summary>
+    public static MenusScene Build(Node screens, MainMenu menu)
+    {
+        System.ArgumentNullException.ThrowIfNull(screens);
+        System.ArgumentNullException.ThrowIfNull(menu);
+        var s = new MenusScene();
+        s.ChaptersButton = Button(menu.Node, "ChaptersBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -600), new Vector2(560, 150), "button",
+            term: "ChaptersTitle", textSize: 64, textColor: Cream);
+        s.ChaptersButton.AddListener(() => ScreenSwitcher.Instance?.Show("chapters"));
+        s.Chapters = BuildChapters(screens);
+        s.Levels = BuildLevels(screens);
+        return s;
+    }
+
+    private static TextLabel TopBar(Node screen, string titleTerm)
+    {
+        var bar = Place(screen, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(MainScene.CANVAS_WIDTH, 210));
+        Image(bar, "bar_top", new Color4(1, 1, 1, 0.9f));
+        var back = Button(screen, "back", new Vector2(0f, 1f), new Vector2(100, -105), new Vector2(150, 150), "button_round", icon: "icon_back");
+        back.AddListener(() => ScreenSwitcher.Instance?.Back());
+        Label(Place(screen, "title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(560, 90)), titleTerm, 68, Cream);
+        var stars = Place(screen, "stars", new Vector2(1f, 1f), new Vector2(-150, -105), new Vector2(220, 90));
+        Image(Place(stars, "icon", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80)), "icon_star");
+        return Label(Place(stars, "count", new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(130, 80)), null, 56, Gold, TextAlignment.MiddleLeft, "0");
+    }
+
+    private static ChaptersPanel BuildChapters(Node screens)
+    {
+        var node = Fill(screens, "chapters");
+        var panel = node.AddComponent<ChaptersPanel>(p =>
+        {
+            p.Id = "chapters";
+            p.ChapterIcons = Enumerable.Range(0, CHAPTER_ICON_COUNT).Select(i => new Sprite($"chapter_icon{i}")).ToArray();
+        });
+        var stars = TopBar(node, "ChaptersTitle");
+
+        var view = Place(node, "ChapterScroll", new Vector2(0.5f, 0.5f), new Vector2(0, -105), new Vector2(1000, 1710));
+        var content = Place(view, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000, 0));
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.AddComponent<StackLayout>(l =>
+        {
+            l.Spacing = 30f;
+            l.Padding = 20f;
+        });
+        var scroll = view.AddComponent<ScrollView>(v => v.Content = content);
+
+        var template = node.World.CreateTemplate("ChaptersItem", BuildChapterRow, content, active: true);
+        panel.ChapterScroll = scroll;
+        panel.Stars = stars;
+        panel.ItemList = new List<ChaptersItem> { template.GetComponent<ChaptersItem>()! };
+        return panel;
+    }
+
+    private static void BuildChapterRow(Node row)
+    {
+        row.Rect.SizeDelta = new Vector2(ROW_WIDTH, ROW_HEIGHT);
+        Image(row, "card", raycast: true, fill: ImageFill.Sliced);
+        var button = row.AddComponent<ButtonWidget>();
+        var icon = Image(Place(row, "RangeIcon", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(220, 220)), "chapter_icon0");
+        var name = Label(Place(row, "Name", new Vector2(0f, 1f), new Vector2(560, -85), new Vector2(560, 90)), "Chapter1", 64, Ink, TextAlignment.MiddleLeft);
+
+        var progress = Label(Place(row, "Progress", new Vector2(0f, 0f), new Vector2(560, 95), new Vector2(560, 70)), "ChapterProgress", 46, Ink, TextAlignment.MiddleLeft);
+
+        var lockInfo = Place(row, "lockInfo", new Vector2(0f, 0f), new Vector2(560, 95), new Vector2(560, 70));
+        Image(Place(lockInfo, "star", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(60, 60)), "icon_star");
+        var unlockInfo = Label(Place(lockInfo, "UnlockInfo", new Vector2(0f, 0.5f), new Vector2(300, 0), new Vector2(480, 70)), "ChapterUnlockStars", 44, Ink, TextAlignment.MiddleLeft);
+
+        var unlockRight = Place(row, "unlockRight", new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(200, 260));
+        var starsRight = Place(unlockRight, "starsRight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        Image(Place(starsRight, "star", new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(100, 100)), "icon_star");
+        var stars = Label(Place(starsRight, "Stars", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 70)), null, 44, Ink, text: "0/0");
+        var cupRight = Place(unlockRight, "cupRight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        Image(cupRight, "icon_cup");
+
+        var lockMask = Fill(row, "lockMask");
+        Image(lockMask, "panel_dark", new Color4(1, 1, 1, 0.55f), fill: ImageFill.Sliced);
+        Image(Place(lockMask, "lock", new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(130, 130)), "icon_lock");
+        // The lock information reads above the darkened row.
+        lockInfo.SetAsLastSibling();
+
+        var clips = row.AddComponent<ClipPlayer>();
+        clips.Add(new AnimationClip(ChaptersItem.UNLOCK_CLIP, 0.8f)
+            .Track(ClipProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.25f, 1.08f), new Keyframe(0.5f, 0.97f), new Keyframe(0.8f, 1f))
+            .Event(0.5f, nameof(ChaptersItem.UnlockShown)));
+        row.AddComponent<ChaptersItem>(c =>
+        {
+            c.RangeIcon = icon;
+            c.Name = name;
+            c.Progress = progress;
+            c.UnlockInfo = unlockInfo;
+            c.button = button;
+            c.lockMask = lockMask;
+            c.unlockRight = unlockRight;
+            c.Stars = stars;
+            c.starsRight = starsRight;
+            c.cupRight = cupRight;
+            c.animation = clips;
+        });
+    }
+
+    private static LevelsPanel BuildLevels(Node screens)
+    {
+        var node = Fill(screens, "levels");
+        var panel = node.AddComponent<LevelsPanel>(p => p.Id = "levels");
+        var stars = TopBar(node, "LevelsTitle");
+
+        var viewport = Place(node, "LevelList", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(MainScene.CANVAS_WIDTH, 1400));
+        var list = viewport.AddComponent<SnapListView>();
+        var page = node.World.CreateTemplate(LevelScrollView.PAGE_TEMPLATE, BuildLevelPage, node);
+        page.Rect.SizeDelta = viewport.Rect.SizeDelta;
+        list.AddTemplate(page);
+
+        var dots = Place(node, "TurnPages", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 60));
+        dots.AddComponent<StackLayout>(l =>
+        {
+            l.Horizontal = true;
+            l.Spacing = 26f;
+        });
+        var dotOn = Image(Place(dots, "dot", Vector2.Zero, Vector2.Zero, new Vector2(52, 52)), "dot_on");
+        var dotOff = Image(Place(dots, "dot", Vector2.Zero, Vector2.Zero, new Vector2(28, 28)), "dot_off");
+
+        var left = Button(node, "left", new Vector2(0f, 0f), new Vector2(130, 150), new Vector2(150, 150), "button_round", icon: "icon_back");
+        var right = Button(node, "right", new Vector2(1f, 0f), new Vector2(-130, 150), new Vector2(150, 150), "button_round", icon: "icon_back");
+        if (right.Node.FindChild("icon") is { } arrow)
+        {
+            arrow.Rect.LocalRotationZ = 180f;
+        }
+
+        var scroll = node.AddComponent<LevelScrollView>(v =>
+        {
+            v.mLoopListView = list;
+            v.TurnPageParent = dots;
+            v.TurnPages = new List<ImageWidget> { dotOn, dotOff };
+            v.mLeftButton = left;
+            v.mRightButton = right;
+        });
+        panel.scrollView = scroll;
+        panel.Stars = stars;
+        return panel;
+    }
+
+    private static void BuildLevelPage(Node page)
+    {
+        page.Rect.SizeDelta = new Vector2(MainScene.CANVAS_WIDTH, 1400);
+        var items = new LevelItem[LevelScrollView.PER_PAGE_NUM];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var column = i % 2;
+            var line = i / 2;
+            var item = Place(page, $"LevelItem{i}", new Vector2(0.5f, 0.5f), new Vector2(column == 0 ? -240 : 240, 460 - line * 460), new Vector2(ITEM_WIDTH, ITEM_HEIGHT));
+            items[i] = BuildLevelItem(item);
+        }
+        page.AddComponent<SnapListItem>();
+        page.AddComponent<LevelPage>(p => p.items = items);
+    }
+
+    private static LevelItem BuildLevelItem(Node item)
+    {
+        var background = item.AddComponent<RawImageWidget>(r => r.Texture = "level_card");
+        var button = item.AddComponent<ButtonWidget>();
+        var number = Label(Place(item, "level", new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(300, 76)), null, 60, Ink, text: "1");
+        var well = Place(item, "well", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(380, 270));
+        Image(well, "panel_dark", new Color4(1, 1, 1, 0.8f), fill: ImageFill.Sliced);
+        var thumbNode = Place(item, "thumb", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(100, 120));
+        thumbNode.Rect.LocalScale = new Vector3(THUMB_SCALE, THUMB_SCALE, 1f);
+        var thumb = thumbNode.AddComponent<LevelThumb>(t => t.spriteTex = "tile_body");
+        var stars = new ImageWidget[3];
+        for (var s = 0; s < stars.Length; s++)
+        {
+            stars[s] = Image(Place(item, $"star{s}", new Vector2(0f, 0f), new Vector2(62 + s * 58, 56), new Vector2(58, 58)), s == 1 ? "icon_star_grey" : "icon_star");
+        }
+        var time = Label(Place(item, "time", new Vector2(1f, 0f), new Vector2(-100, 56), new Vector2(170, 60)), null, 42, Ink, text: "00:00");
+        return item.AddComponent<LevelItem>(l =>
+        {
+            l.levelThumb = thumb;
+            l.timeText = time;
+            l.levelText = number;
+            l.stars = stars;
+            l.button = button;
+            l.background = background;
+        });
+    }
+}
