@@ -50,6 +50,11 @@ public sealed class ChaptersPanel : BaseScreen
         OnShowTransition += Appearing;
         Appearing();
         OnShowTransitionEnd += UnlockOpenable;
+        // An instant transition has already ended by the first frame; the chapters it should open open now.
+        if (IsShown && !InTransition)
+        {
+            UnlockOpenable();
+        }
     }
 
     private static GameData.GameChapter? ChapterAt(GameData data, int i) => i < data.GameChapters.Count ? data.GameChapters[i] : null;
@@ -113,6 +118,8 @@ public sealed class ChaptersPanel : BaseScreen
         {
             return;
         }
+        // New rows must be in place before a position along them means anything.
+        ChapterScroll.Content?.GetComponent<StackLayout>()?.Arrange();
         ChapterScroll.VerticalNormalizedPosition = 1f - (float)chapter / (ItemList.Count - 1);
         verticalNormalizedPosition = ChapterScroll.VerticalNormalizedPosition;
     }

@@ -1,0 +1,78 @@
+using System;
+using System.IO;
+using System.Linq;
+using Lantern.Game.Scenes;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
+using qoro.Mahjong.Data;
+using qoro.Mahjong.UI;
+
+namespace Lantern.Game.Tests.scenes;
+
+/// <summary>The real Main scene, headless, from the menu through the chapter list and the level pages into a level and back.</summary>
+public sealed class MenusSceneTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-menus-main-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void TapNode(HeadlessHost host, Node node)
+    {
+        host.Tap(node.Rect.WorldPosition);
+        host.Step(30);
+    }
+
+    [Fact]
+    public void Menu_to_chapters_to_a_finished_chapters_pages_to_a_level_and_back_the_same_way()
+    {
+        var host = new HeadlessHost(7);
+        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
+        host.Step();
+        var chapter = scene.Catalogue.Chapters[0];
+        Assert.Equal("Chapter1", chapter.name);
+        for (var i = 0; i < chapter.levels.Count; i++)
+        {
+            scene.Store.Levels[i] = new DBData.Level { id = i, s = 3, t = 30 + i };
+        }
+
+        TapNode(host, scene.Menus.ChaptersButton.Node);
+        Assert.Equal("chapters", scene.Screens.CurrentId);
+        var row = scene.Menus.Chapters.ItemList.Single();
+        Assert.Equal("Lantern Street", row.Name!.Text);
+        Assert.True(row.cupRight!.ActiveSelf);
+
+        TapNode(host, row.Node);
+        Assert.Equal("levels", scene.Screens.CurrentId);
+        var pages = scene.Menus.Levels.scrollView!;
+        var list = pages.mLoopListView!;
+        Assert.Equal(chapter.levels.Count - 1, scene.Progress.CurrLevel.Value);
+        Assert.Equal(3, list.CurrentSnapNearestIndex);
+
+        TapNode(host, pages.mLeftButton!.Node);
+        var item = list.GetShownItemByIndex(2)!.Node.GetComponent<LevelPage>()!.items[3];
+        Assert.Equal("16", item.levelText!.Text);
+        TapNode(host, item.Node);
+        Assert.Equal("game", scene.Screens.CurrentId);
+        Assert.Same(chapter.levels[15], scene.Progress.CurrLevelData.Value);
+        host.StepSeconds(3f);
+        Assert.Equal(chapter.levels[15].TilesNum, scene.Board.Board.mahjongArray.Count);
+
+        TapNode(host, scene.Canvas.Find("Screens/game/GameMenu/back")!);
+        Assert.Equal("levels", scene.Screens.CurrentId);
+        TapNode(host, scene.Canvas.Find("Screens/levels/back")!);
+        Assert.Equal("chapters", scene.Screens.CurrentId);
+        TapNode(host, scene.Canvas.Find("Screens/chapters/back")!);
+        Assert.Equal("main", scene.Screens.CurrentId);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        host.World.Shutdown();
+    }
+}
