@@ -217,8 +217,7 @@ public sealed class ResultPopupsTests : IDisposable
         Tap(fail.BackButton!);
         host.Step(30);
         Assert.False(fail.IsOpen);
-        // Until the level pages are part of the scene, "back to the levels" lands on the main menu.
-        Assert.Equal("main", scene.Screens.CurrentId);
+        Assert.Equal("levels", scene.Screens.CurrentId);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("\"levels\"", StringComparison.Ordinal));
     }
 }
