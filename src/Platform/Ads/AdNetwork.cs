@@ -41,6 +41,7 @@ public sealed class AdNetwork : Singleton<AdNetwork>
     private readonly HashSet<string> shownBanners = new(StringComparer.Ordinal);
     private readonly List<AdLoadRequest> loads = new();
     private bool initializing;
+    private float scaleBeforeCard = 1f;
 
     /// <summary>Seconds from <see cref="Initialize"/> to the initialised event.</summary>
     public float InitDelay { get; set; } = 0.2f;
@@ -62,6 +63,12 @@ public sealed class AdNetwork : Singleton<AdNetwork>
 
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public float InterstitialSeconds { get; set; } = 3f;
+
+    /// <summary>
+    /// Whether game time stands still while a card is on screen, as a phone pauses the game behind a full-screen ad;
+    /// the time scale in force before the card is put back when it closes.
+    /// </summary>
+    public bool PauseWhileShowing { get; set; } = true;
 
     /// <summary>The reward every rewarded ad grants.</summary>
     public AdReward Reward { get; set; } = new("reward", 1);
@@ -225,6 +232,11 @@ public sealed class AdNetwork : Singleton<AdNetwork>
         }
         state.Ready = false;
         var seconds = format == AdFormat.Rewarded ? RewardSeconds : InterstitialSeconds;
+        if (PauseWhileShowing)
+        {
+            scaleBeforeCard = World.TimeScale;
+            World.TimeScale = 0f;
+        }
         Showing = AdCard.Build(CardLayer is { IsAlive: true } layer ? layer : Node, this, format, unit, seconds, Look);
         Raise(events.DisplayedHandlers, unit, info, "a displayed event");
     }
@@ -246,6 +258,10 @@ public sealed class AdNetwork : Singleton<AdNetwork>
         if (Showing == card)
         {
             Showing = null;
+            if (PauseWhileShowing)
+            {
+                World.TimeScale = scaleBeforeCard;
+            }
         }
         Raise(Events(card.Format).HiddenHandlers, card.Unit, Info(card.Format, card.Unit), "a hidden event");
     }

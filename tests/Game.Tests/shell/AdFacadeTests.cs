@@ -76,8 +76,12 @@ public sealed class AdFacadeTests
         Assert.Equal(AdFormat.Interstitial, f.Network.Showing!.Format);
         Assert.Equal(1, f.Successes);
         Assert.False(f.Network.Showing.CloseButton.Node.ActiveSelf);
+        var gameTime = f.Host.World.Time;
         f.Host.StepSeconds(f.Network.InterstitialSeconds + 0.1f);
+        // Game time stands still behind the ad, as on a phone.
+        Assert.Equal(gameTime, f.Host.World.Time);
         f.WatchCard(toTheEnd: false);
+        Assert.Equal(1f, f.Host.World.TimeScale);
         Assert.Equal((2, 0), (f.Successes, f.Failures));
 
         // The close restarted the interval.
