@@ -1,3 +1,4 @@
+using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 
@@ -11,6 +12,11 @@ public sealed class KeyboardShortcuts : Component
 {
     protected override void OnFrame(float delta)
     {
+        // A full-screen ad has the player's attention; the level and the screens behind it wait.
+        if (AdNetwork.Instance?.Showing is not null)
+        {
+            return;
+        }
         if (World.KeyDown(Key.Escape))
         {
             ScreenSwitcher.Instance?.NavigateBack();
