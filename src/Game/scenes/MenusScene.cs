@@ -77,7 +77,11 @@ public sealed class MenusScene
             l.Spacing = 30f;
             l.Padding = 20f;
         });
-        var scroll = view.AddComponent<ScrollView>(v => v.Content = content);
+        var scroll = view.AddComponent<ScrollView>(v =>
+        {
+            v.Content = content;
+            v.RaycastTarget = true;
+        });
 
         var template = node.World.CreateTemplate("ChaptersItem", BuildChapterRow, content, active: true);
         panel.ChapterScroll = scroll;

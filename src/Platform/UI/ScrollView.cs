@@ -8,9 +8,31 @@ namespace Lantern.Platform.UI;
 /// A vertical scroll view: a content node moved inside a viewport that clips it. The normalized position is (0, 0)
 /// with the content's bottom-left at the viewport's bottom-left and (1, 1) with its top-right at the viewport's
 /// top-right; the content is expected under the viewport, unrotated.
+/// <para>
+/// While <see cref="Draggable"/>, a press inside the viewport that the pointer router gave to something in the scroll
+/// view, moved past the drag threshold, drags the content along the axes where it is larger than the viewport, and it
+/// glides on after the release; the wheel over the viewport scrolls it by <see cref="WheelStep"/> a notch.
+/// </para>
 /// </summary>
-public sealed class ScrollView : Component
+public sealed class ScrollView : Component, IRaycastTarget
 {
+    private bool pressing;
+    private bool dragging;
+    private Vector2 pressWorld;
+    private Vector2 lastLocal;
+    private Vector2 velocity;
+
+    /// <summary>Whether the pointer and the wheel move the content.</summary>
+    public bool Draggable { get; set; } = true;
+
+    /// <summary>Viewport units scrolled by one wheel notch.</summary>
+    public float WheelStep { get; set; } = 160f;
+
+    /// <summary>Share of the glide speed kept after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Whether presses on the empty viewport reach the scroll view (off by default: it lets them through).</summary>
+    public bool RaycastTarget { get; set; }
     /// <summary>The node that is scrolled.</summary>
     public Node? Content { get; set; }
 
@@ -33,6 +55,78 @@ public sealed class ScrollView : Component
     private Node View => viewport ?? Node;
 
     protected override void OnCreated() => View.ClipsChildren = true;
+
+    /// <summary>Moves the content by <paramref name="delta"/> in viewport units, within its bounds.</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var d = axis == 0 ? delta.X : delta.Y;
+            if (d != 0f && Bounds(axis, out _, out var hidden, out _) && hidden > 0f)
+            {
+                Set(axis, Get(axis) - d / hidden);
+            }
+        }
+    }
+
+    protected override void OnFrame(float delta)
+    {
+        if (!Draggable || Content is null)
+        {
+            return;
+        }
+        var dt = World.UnscaledDeltaTime;
+        var input = World.Input;
+        var p = input.PointerPosition;
+        var view = View;
+        if (input.PointerPressed && view.ActiveInHierarchy && view.Rect.ContainsWorldPoint(p)
+            && (World.PointerRouter is not PointerRouter r || r.PressedTarget is { } t && t.IsInSubtreeOf(Node)))
+        {
+            pressing = true;
+            dragging = false;
+            pressWorld = p;
+            velocity = Vector2.Zero;
+        }
+        if (pressing && input.PointerHeld)
+        {
+            var local = view.Rect.InverseTransformPoint(p);
+            var threshold = World.PointerRouter is PointerRouter router ? router.DragThreshold : 24f;
+            if (!dragging && Vector2.Distance(p, pressWorld) > threshold)
+            {
+                dragging = true;
+                lastLocal = local;
+            }
+            if (dragging)
+            {
+                var move = local - lastLocal;
+                lastLocal = local;
+                ScrollBy(move);
+                if (dt > 0f)
+                {
+                    velocity += (move / dt - velocity) * MathF.Min(1f, dt * 10f);
+                }
+            }
+        }
+        else
+        {
+            pressing = false;
+            dragging = false;
+            if (velocity != Vector2.Zero && dt > 0f)
+            {
+                ScrollBy(velocity * dt);
+                velocity *= MathF.Pow(DecelerationRate, dt);
+                if (velocity.Length() < 5f)
+                {
+                    velocity = Vector2.Zero;
+                }
+            }
+        }
+        if (input.Scroll != 0f && view.ActiveInHierarchy && view.Rect.ContainsWorldPoint(p))
+        {
+            velocity = Vector2.Zero;
+            ScrollBy(new Vector2(0f, -input.Scroll * WheelStep));
+        }
+    }
 
     /// <summary>Horizontal position in 0..1; 0 when the content is no wider than the viewport.</summary>
     public float HorizontalNormalizedPosition

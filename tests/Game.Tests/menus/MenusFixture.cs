@@ -1,10 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
-using System.Numerics;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
-using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong.Data;
 
@@ -64,12 +62,6 @@ internal sealed class MenusFixture : IDisposable
         var tip = Scene.Canvas.Find("Tips/tip")!;
         return tip.ActiveSelf ? tip.GetComponent<TextLabel>()!.Text : string.Empty;
     }
-
-    public static string Text(TextLabel? label) => label!.Text;
-
-    public static string Translate(string term) => TextCatalog.Instance!.Translate(term);
-
-    public static Vector2 Centre(Node node) => node.Rect.WorldPosition;
 
     public void Dispose()
     {
