@@ -13,8 +13,9 @@ internal sealed record HostOptions
           --lang NAME         interface language (for example English, Arabic, Chinese)
           --size WxH          window size in screen points (default 540x960, never larger than the screen)
           --debug             turn the debug switch on
-          --scene NAME        open one piece on its own: main (the game, default), level:N
-                              (the game at global level N, from 1), art, tiles, text
+          --scene NAME        open one piece on its own: launch (the launch screen, then the game;
+                              default), main (the game at once), level:N (the game at global
+                              level N, from 1), art, tiles, text
           --frames N          quit after N drawn frames
           --screenshot FILE   write the last drawn frame to FILE (PNG): the last of --frames, or a script's quit
           --script FILE       replay pointer and key events by frame (see below)

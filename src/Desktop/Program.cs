@@ -1,8 +1,11 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Reflection;
 using Lantern.Desktop.Scenes;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Data;
+using Lantern.Platform.Services;
 
 namespace Lantern.Desktop;
 
@@ -46,11 +49,20 @@ internal static class Program
         return window.Run();
     }
 
-    /// <summary>The game's Main scene by default; the showcase pieces by name.</summary>
+    /// <summary>The launch screen, which loads the Main scene, by default; the Main scene at once or a showcase piece by name.</summary>
     private static string? BuildScene(Platform.Scene.World world, SceneRequest request)
     {
-        var name = request.Scene ?? "main";
+        var name = request.Scene ?? "launch";
         var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug };
+        world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
+        world.Preferences = Preferences.Open(request.DataDir ?? AppPaths.DefaultDataDirectory, world.Log.Warning);
+        world.Browser = new SystemBrowser(world.Log.Warning);
+        LaunchScene.Register(world, options);
+        if (name == "launch")
+        {
+            world.Scenes.Build(LaunchScene.LAUNCH);
+            return null;
+        }
         if (name == "main")
         {
             MainScene.Build(world, options);
@@ -69,6 +81,18 @@ internal static class Program
         {
             return null;
         }
-        return $"Unknown scene \"{name}\". Scenes: main, level:N, {string.Join(", ", Showcase.Names)}.";
+        return $"Unknown scene \"{name}\". Scenes: launch, main, level:N, {string.Join(", ", Showcase.Names)}.";
+    }
+
+    /// <summary>The application's version without its build metadata (the part after '+').</summary>
+    private static string Version
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            var plus = v.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? v : v[..plus];
+        }
     }
 }

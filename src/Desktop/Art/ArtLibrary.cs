@@ -73,6 +73,7 @@ internal sealed class ArtLibrary : IDisposable
         TileArt.Register(this);
         UiArt.Register(this);
         MenuArt.Register(this);
+        SettingsArt.Register(this);
     }
 
     public FontSet Fonts { get; }

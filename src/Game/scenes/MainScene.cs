@@ -58,15 +58,18 @@ public sealed class MainScene
     public AdsScene Ads { get; private set; } = null!;
     public MenusScene Menus { get; private set; } = null!;
 
-    /// <summary>Builds the scene in <paramref name="world"/>; the first screen shows on the first frame.</summary>
-    public static MainScene Build(World world, GameOptions options)
+    /// <summary>
+    /// Builds the scene in <paramref name="world"/>, under <paramref name="parent"/> or at the root; the first screen
+    /// shows on the first frame it is active.
+    /// </summary>
+    public static MainScene Build(World world, GameOptions options, Node? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var assets = options.AssetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var s = new MainScene();
 
-        var canvas = world.CreateNode("Canvas");
+        var canvas = world.CreateNode("Canvas", parent);
         canvas.Rect.SizeDelta = new Vector2(CANVAS_WIDTH, CANVAS_HEIGHT);
         canvas.Rect.Pivot = Vector2.Zero;
         s.Canvas = canvas;
@@ -86,6 +89,7 @@ public sealed class MainScene
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();
         s.Results = ResultPopupsScene.Build(popupsNode);
+        SettingsScene.Build(canvas, popupsNode, options, assets);
         BuildTip(canvas);
         s.Ads = AdsScene.Build(canvas);
         if (options.StartLevel is { } start)

@@ -1,0 +1,119 @@
+using System;
+using SkiaSharp;
+
+namespace Lantern.Desktop.Art;
+
+/// <summary>The settings and language popups' switches, check mark and row icons.</summary>
+internal static class SettingsArt
+{
+    private static readonly SKColor On = new(0x3F, 0xAE, 0x5A);
+    private static readonly SKColor OnDark = new(0x1B, 0x6E, 0x36);
+    private static readonly SKColor Off = new(0x9A, 0x8E, 0x80);
+    private static readonly SKColor OffDark = new(0x5E, 0x54, 0x4A);
+
+    public static void Register(ArtLibrary art)
+    {
+        art.Add("toggle_on", 200, 100, (c, d) => Switch(c, On, OnDark, knobRight: true));
+        art.Add("toggle_off", 200, 100, (c, d) => Switch(c, Off, OffDark, knobRight: false));
+        art.Add("icon_check", 96, 96, (c, d) => Check(c));
+        art.Add("icon_globe", 96, 96, (c, d) => Icon(c, Globe));
+        art.Add("icon_replay", 96, 96, (c, d) => Icon(c, Replay));
+        art.Add("icon_shield", 96, 96, (c, d) => Icon(c, Shield));
+    }
+
+    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true };
+
+    private static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+
+    private static void Switch(SKCanvas c, SKColor fill, SKColor rim, bool knobRight)
+    {
+        var track = new SKRect(6, 10, 194, 90);
+        using (var p = Fill(fill))
+        {
+            c.DrawRoundRect(track, 40, 40, p);
+        }
+        using (var p = Stroke(rim, 5))
+        {
+            c.DrawRoundRect(track, 40, 40, p);
+        }
+        var x = knobRight ? 150f : 50f;
+        using (var shadow = Fill(new SKColor(0, 0, 0, 80)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            c.DrawCircle(x, 53, 33, shadow);
+        }
+        using (var p = Fill(SKColors.White))
+        {
+            c.DrawCircle(x, 50, 33, p);
+        }
+    }
+
+    private static void Check(SKCanvas c)
+    {
+        using (var p = Fill(On))
+        {
+            c.DrawCircle(48, 48, 44, p);
+        }
+        using (var p = Stroke(OnDark, 4))
+        {
+            c.DrawCircle(48, 48, 42, p);
+        }
+        using var path = new SKPathBuilder();
+        path.MoveTo(26, 50);
+        path.LineTo(42, 66);
+        path.LineTo(70, 32);
+        using var line = Stroke(SKColors.White, 11);
+        c.DrawPath(path, line);
+    }
+
+    private static void Icon(SKCanvas c, Action<SKCanvas, SKPaint, SKPaint> shape)
+    {
+        using (var fill = Fill(new SKColor(0, 0, 0, 90)))
+        using (var line = Stroke(new SKColor(0, 0, 0, 90), 8f))
+        {
+            fill.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            line.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            c.Save();
+            c.Translate(0, 3);
+            shape(c, fill, line);
+            c.Restore();
+        }
+        using (var fill = Fill(SKColors.White))
+        using (var line = Stroke(SKColors.White, 8f))
+        {
+            shape(c, fill, line);
+        }
+    }
+
+    private static void Globe(SKCanvas c, SKPaint fill, SKPaint line)
+    {
+        c.DrawCircle(48, 48, 34, line);
+        c.DrawOval(new SKRect(33, 14, 63, 82), line);
+        c.DrawLine(14, 48, 82, 48, line);
+        c.DrawLine(48, 14, 48, 82, line);
+    }
+
+    private static void Replay(SKCanvas c, SKPaint fill, SKPaint line)
+    {
+        using var arc = new SKPathBuilder();
+        arc.AddArc(new SKRect(18, 18, 78, 78), -60, 300);
+        c.DrawPath(arc, line);
+        using var head = new SKPathBuilder();
+        head.MoveTo(64, 8);
+        head.LineTo(82, 28);
+        head.LineTo(56, 34);
+        head.Close();
+        c.DrawPath(head, fill);
+    }
+
+    private static void Shield(SKCanvas c, SKPaint fill, SKPaint line)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(48, 12);
+        path.LineTo(78, 24);
+        path.CubicTo(78, 56, 66, 74, 48, 86);
+        path.CubicTo(30, 74, 18, 56, 18, 24);
+        path.Close();
+        c.DrawPath(path, line);
+    }
+}
