@@ -30,16 +30,36 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
         return result;
     }
 
+    /// <summary>The launch screen shows for a second while the Main scene loads; scripts start after it.</summary>
+    private const int Launch = 80;
+
+    [XvfbFact]
+    public void The_launch_screen_shows_first_then_the_main_menu()
+    {
+        var result = Play($"""
+            2 shot {File("first.png")}
+            40 shot {File("launch.png")}
+            {Launch + 10} shot {File("menu.png")}
+            {Launch + 11} quit
+            """, "--stats");
+        Assert.Contains("stats: first frame", result.Output, StringComparison.Ordinal);
+        var first = Picture.Load(File("first.png"));
+        var launch = Picture.Load(File("launch.png"));
+        Assert.True(first.Colours > 100 && launch.Colours > 100, $"the launch screen looks blank: {first}; {launch}");
+        Assert.True(launch.RedShare(0.55, 0.7) < 0.05, $"the menu showed before the launch second was over: {launch}");
+        Assert.True(Picture.Load(File("menu.png")).RedShare(0.55, 0.7) > 0.15, "the menu did not follow the launch screen");
+    }
+
     [XvfbFact]
     public void The_main_menu_shows_and_the_window_survives_a_resize_to_300_by_300_and_back()
     {
         Play($"""
-            30 shot {File("menu.png")}
-            40 size 300x300
-            70 shot {File("small.png")}
-            80 size 540x960
-            110 shot {File("back.png")}
-            111 quit
+            {Launch + 30} shot {File("menu.png")}
+            {Launch + 40} size 300x300
+            {Launch + 70} shot {File("small.png")}
+            {Launch + 80} size 540x960
+            {Launch + 110} shot {File("back.png")}
+            {Launch + 111} quit
             """);
         var menu = Picture.Load(File("menu.png"));
         Assert.Equal((540, 960), (menu.Width, menu.Height));
@@ -58,11 +78,11 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     public void Start_then_auto_play_clears_the_first_level_and_the_store_keeps_it()
     {
         var result = Play($"""
-            30 tap 540 700
-            150 shot {File("game.png")}
-            160 key A
-            1400 shot {File("cleared.png")}
-            1401 quit
+            {Launch + 30} tap 540 700
+            {Launch + 150} shot {File("game.png")}
+            {Launch + 160} key A
+            {Launch + 1400} shot {File("cleared.png")}
+            {Launch + 1401} quit
             """, "--debug", "--stats");
         Assert.Contains("stats: first frame", result.Output, StringComparison.Ordinal);
         var game = Picture.Load(File("game.png"));

@@ -1,0 +1,118 @@
+using System;
+using System.IO;
+using System.Linq;
+using Fenwold;
+using Lantern.Game.Scenes;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
+using Lantern.Platform.Text;
+using Lantern.Platform.UI;
+
+namespace Lantern.Game.Tests.menus;
+
+/// <summary>The language popup in the real Main scene, opened from the settings popup.</summary>
+public sealed class LanguageUITests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-language-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost host = null!;
+    private MainScene scene = null!;
+
+    public void Dispose()
+    {
+        host?.World.Shutdown();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private LanguageUI Open()
+    {
+        host = new HeadlessHost(3);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
+        host.Step();
+        Tap(scene.Menu.SettingBtn!.Node);
+        Tap(scene.Popups.Find("setting")!.Node.Find("panel/Language")!);
+        var popup = (LanguageUI)scene.Popups.Find("language")!;
+        Assert.True(popup.IsOpen);
+        return popup;
+    }
+
+    private void Tap(Node node)
+    {
+        host.Tap(node.Rect.WorldPosition);
+        host.Step(2);
+    }
+
+    private static Node[] Cells(LanguageUI p) => [p.enButton!, p.phButton!, p.idButton!, p.viButton!, p.brButton!, p.arButton!, p.cnButton!];
+
+    private static string[] Checked(LanguageUI p) => Cells(p).Where(c => c.GetComponent<LanguageCell>()!.hasChoosen && c.Find("choose")!.ActiveSelf).Select(c => c.Name).ToArray();
+
+    [Fact]
+    public void Seven_cells_with_the_check_mark_on_the_language_in_force()
+    {
+        var popup = Open();
+        Assert.Equal(7, Cells(popup).Length);
+        Assert.Equal(["enButton"], Checked(popup));
+        Assert.Equal(TextCatalog.Instance!.Languages.OrderBy(l => l), Cells(popup).Select(c => c.GetComponent<LanguageSwitcher>()!.Language).OrderBy(l => l));
+        Assert.True(host.Log.Contains(LogLevel.Info, "language : English"));
+    }
+
+    [Fact]
+    public void Choosing_arabic_moves_the_mark_stores_the_choice_and_re_translates_at_once()
+    {
+        var popup = Open();
+        var title = scene.Popups.Find("setting")!.Node.Find("panel/title")!.GetComponent<TextLabel>()!;
+        Assert.Equal("Settings", title.Text);
+
+        Tap(popup.arButton!);
+
+        Assert.Equal(["arButton"], Checked(popup));
+        Assert.Equal("Arabic", host.World.Preferences.GetString("Language"));
+        Assert.Equal("Arabic", TextCatalog.Instance!.CurrentLanguage);
+        Assert.Equal(TextCatalog.Instance.Translate("SettingsTitle"), title.Text);
+        Assert.NotEqual("Settings", title.Text);
+        Assert.True(title.RightToLeft);
+        // The cells name each language as its readers write it, in its own direction, whatever is in force.
+        Assert.False(popup.brButton!.Find("caption")!.GetComponent<TextLabel>()!.RightToLeft);
+        Assert.True(popup.arButton!.Find("caption")!.GetComponent<TextLabel>()!.RightToLeft);
+        Assert.True(popup.IsOpen);
+    }
+
+    [Fact]
+    public void Tapping_the_marked_cell_changes_and_applies_nothing()
+    {
+        var popup = Open();
+        var lines = host.Log.Entries.Count;
+        var switched = 0;
+        TextCatalog.Instance!.LanguageChanged += _ => switched++;
+
+        Tap(popup.enButton!);
+
+        Assert.Equal(["enButton"], Checked(popup));
+        Assert.Equal(0, switched);
+        Assert.DoesNotContain(host.Log.Entries.Skip(lines), e => e.Text.StartsWith("language", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_close_control_closes_and_the_choice_holds_on_the_next_start()
+    {
+        var popup = Open();
+        Tap(popup.cnButton!);
+        Tap(popup.Node.Find("panel/Close")!);
+        Assert.False(popup.IsOpen);
+        Assert.True(scene.Popups.IsOpen("setting"));
+
+        var prefs = host.World.Preferences;
+        host.World.Shutdown();
+        host = new HeadlessHost(4);
+        host.World.Preferences = prefs;
+        host.World.App = AppInfo.Headless with { LocaleCode = "AR" };
+        MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
+        host.Step();
+        Assert.Equal("Chinese (Simplified)", TextCatalog.Instance!.CurrentLanguage);
+    }
+}

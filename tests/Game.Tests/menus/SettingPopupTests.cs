@@ -1,0 +1,187 @@
+using System;
+using System.IO;
+using Lantern.Game.Scenes;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
+using Lantern.Platform.UI;
+using qoro.Mahjong.UI;
+using Stagecraft;
+
+namespace Lantern.Game.Tests.menus;
+
+/// <summary>The settings popup in the real Main scene, over the menu and over a level.</summary>
+public sealed class SettingPopupTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-setting-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost host = null!;
+    private MainScene scene = null!;
+
+    public void Dispose()
+    {
+        host?.World.Shutdown();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private SettingPopup Start(bool debug, bool inLevel)
+    {
+        host = new HeadlessHost(3);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = debug });
+        host.Step();
+        if (inLevel)
+        {
+            scene.Director.PlayLevel(0);
+            for (var i = 0; i < 2000 && scene.Board.Board.getTouchable() != Touchable.enabled; i++)
+            {
+                host.Step();
+            }
+            Assert.Equal("game", scene.Screens.CurrentId);
+        }
+        var button = inLevel ? scene.Game.Node.Find("GameMenu/settingButton")! : scene.Menu.SettingBtn!.Node;
+        Tap(button);
+        var popup = (SettingPopup)scene.Popups.Find("setting")!;
+        Assert.True(popup.IsOpen);
+        return popup;
+    }
+
+    private void Tap(Node node)
+    {
+        host.Tap(node.Rect.WorldPosition);
+        host.Step(2);
+    }
+
+    private void Tap(ButtonWidget? button) => Tap(button!.Node);
+
+    [Fact]
+    public void Over_the_menu_the_level_buttons_are_hidden_and_close_only_closes()
+    {
+        var popup = Start(debug: false, inLevel: false);
+        Assert.False(popup.inGame);
+        Assert.False(popup.BottomContainer!.ActiveSelf);
+        Assert.False(popup.DebugWin!.Node.ActiveSelf);
+        Assert.False(popup.DebugAutoPlay!.Node.ActiveSelf);
+        Assert.True(popup.GDPR!.Node.ActiveSelf);
+        scene.Game.isGamePaused.Value = true;
+
+        Tap(popup.Close);
+
+        Assert.False(popup.IsOpen);
+        Assert.True(scene.Game.isGamePaused.Value);
+        Assert.Equal("main", scene.Screens.CurrentId);
+    }
+
+    [Fact]
+    public void The_switches_and_the_store_follow_each_other_both_ways()
+    {
+        var popup = Start(debug: false, inLevel: false);
+        var store = scene.Store;
+        Assert.Equal(store.Music.Value, popup.Music!.IsOn);
+        store.Music.Value = true;
+        store.Sound.Value = true;
+
+        Tap(popup.Music.Node);
+        Assert.False(store.Music.Value);
+        Assert.Equal(0f, scene.Audio.musicPlayer!.Volume);
+        Assert.True(store.Sound.Value);
+
+        store.Music.Value = true;
+        Assert.True(popup.Music.IsOn);
+        Tap(popup.Sound!.Node);
+        Assert.False(store.Sound.Value);
+        Assert.False(popup.Sound.IsOn);
+    }
+
+    [Fact]
+    public void Privacy_options_say_they_are_not_needed_and_the_policy_pages_open_the_bundled_files()
+    {
+        var popup = Start(debug: false, inLevel: false);
+        Tap(popup.GDPR);
+        var tip = scene.Canvas.Find("Tips/tip")!;
+        Assert.True(tip.ActiveSelf);
+        Assert.Contains("nothing leaves this computer", tip.GetComponent<TextLabel>()!.Text);
+
+        Tap(popup.User);
+        Tap(popup.Privicy);
+        var opened = ((RecordingUrlOpener)host.World.Browser).Opened;
+        Assert.Equal(2, opened.Count);
+        Assert.EndsWith("/UserPolicy.html", opened[0]);
+        Assert.EndsWith("/privacypolicy.html", opened[1]);
+        Assert.All(opened, a => Assert.True(File.Exists(new Uri(a).LocalPath)));
+        Assert.True(popup.IsOpen);
+    }
+
+    [Fact]
+    public void A_policy_page_that_is_missing_is_reported_not_opened()
+    {
+        var popup = Start(debug: false, inLevel: false);
+        popup.UserPolicyUrl = Path.Combine(dataDir, "gone", "UserPolicy.html");
+        Tap(popup.User);
+        Assert.Empty(((RecordingUrlOpener)host.World.Browser).Opened);
+        Assert.True(host.Log.Contains(LogLevel.Warning, "cannot be opened: the file"));
+    }
+
+    [Fact]
+    public void Over_a_level_continue_resumes_replay_restarts_and_home_leaves()
+    {
+        var popup = Start(debug: false, inLevel: true);
+        Assert.True(popup.inGame);
+        Assert.True(popup.BottomContainer!.ActiveSelf);
+        scene.Game.isGamePaused.Value = true;
+        Tap(popup.GoOn);
+        Assert.False(popup.IsOpen);
+        Assert.False(scene.Game.isGamePaused.Value);
+
+        scene.Game.GameTime.Value = 12f;
+        Tap(scene.Game.Node.Find("GameMenu/settingButton")!);
+        Tap(popup.Reset);
+        Assert.False(popup.IsOpen);
+        Assert.Equal(0f, scene.Game.GameTime.Value);
+        Assert.Equal("game", scene.Screens.CurrentId);
+
+        Tap(scene.Game.Node.Find("GameMenu/settingButton")!);
+        Tap(popup.Back);
+        host.Step(30);
+        Assert.False(popup.IsOpen);
+        Assert.Equal("main", scene.Screens.CurrentId);
+    }
+
+    [Theory]
+    [InlineData("DebugWin", true)]
+    [InlineData("DebugLose", false)]
+    public void The_debug_buttons_finish_the_level(string button, bool won)
+    {
+        var popup = Start(debug: true, inLevel: true);
+        Assert.True(popup.DebugWin!.Node.ActiveSelf);
+        var hint = scene.Store.Hint.Value;
+        Tap(button == "DebugWin" ? popup.DebugWin : popup.DebugLose);
+        Assert.False(popup.IsOpen);
+        host.Step(60);
+        if (won)
+        {
+            Assert.True(scene.Game.isGameFinish.Value);
+            Assert.Equal(3, scene.Store.Levels[0].s);
+        }
+        else
+        {
+            Assert.False(scene.Store.Levels.TryGetValue(0, out var record) && record.s == 3);
+        }
+        Assert.Equal(hint, scene.Store.Hint.Value);
+    }
+
+    [Fact]
+    public void Debug_auto_play_clears_the_board()
+    {
+        var popup = Start(debug: true, inLevel: true);
+        Tap(popup.DebugAutoPlay);
+        for (var i = 0; i < 20000 && !scene.Game.isGameFinish.Value; i++)
+        {
+            host.Step();
+        }
+        Assert.Empty(scene.Board.Board.mahjongArray);
+    }
+}
