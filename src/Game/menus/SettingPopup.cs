@@ -66,6 +66,7 @@ public sealed class SettingPopup : PopupView
         Privicy?.AddListener(() => OpenPage(PrivacyPolicyUrl));
         Back?.AddListener(() =>
         {
+            BlockOtherSDKApi.Instance?.ShowInterstitial(null, null);
             ScreenSwitcher.Instance?.BackOrInsert("main");
             Cancel();
         });

@@ -148,6 +148,10 @@ public sealed class SettingPopupTests : IDisposable
         host.Step(30);
         Assert.False(popup.IsOpen);
         Assert.Equal("main", scene.Screens.CurrentId);
+        // Within 180 s of the start the paced interstitial stays away.
+        var adShown = false;
+        host.World.Visit(n => adShown |= n.ActiveInHierarchy && n.GetComponent<Lantern.Platform.Ads.AdCard>() is not null);
+        Assert.False(adShown);
     }
 
     [Theory]
