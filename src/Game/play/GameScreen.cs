@@ -30,6 +30,9 @@ public sealed class GameScreen : UIScreen
     public readonly ObservableValue<bool> isGamePaused = new(false);
     public readonly ObservableValue<bool> isGameFinish = new(false);
 
+    /// <summary>The global number of the level on the board; the progress model moves on to the next one at a win.</summary>
+    public readonly ObservableValue<int> LevelNumber = new(0);
+
     protected override void OnCreated()
     {
         stage = Host.FindStage(Node);
@@ -67,6 +70,7 @@ public sealed class GameScreen : UIScreen
             World.Log.Error($"No level to play at chapter {data.CurrChapter.Value}, level {data.CurrLevel.Value}.");
             return;
         }
+        LevelNumber.Value = currLevelData.LevelIndex;
         mahjongGroup.initLevel(currLevelData.Data, first ? new List<int>(GUIDE_SUIT) : null);
         mahjongGroup.updateGroupScale(isGameStart.Value);
         guideGroup?.start(first);

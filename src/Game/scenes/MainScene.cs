@@ -212,7 +212,6 @@ public sealed class MainScene
         var setting = Button(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-100, -105), new Vector2(150, 150), "button_round", icon: "icon_settings");
         var levelTitle = Place(menuNode, "level", new Vector2(0.5f, 1f), new Vector2(0, -75), new Vector2(620, 80));
         Label(levelTitle, "LevelTitle", 60, Cream);
-        levelTitle.AddComponent<LevelTitle>(t => t.text = levelTitle.GetComponent<LocalizedText>());
         var clockNode = Place(menuNode, "clock", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(400, 60));
         var clockLabel = Label(clockNode, null, 44, Gold, text: "00:00");
         menuNode.AddComponent<GameMenu>(m => m.settingButton = setting);
@@ -226,6 +225,11 @@ public sealed class MainScene
             g.guideGroup = Board.Guide;
             g.itemsGroup = Items;
             g.gameMenuUI = menuNode;
+        });
+        levelTitle.AddComponent<LevelTitle>(t =>
+        {
+            t.text = levelTitle.GetComponent<LocalizedText>();
+            t.screen = Game;
         });
         clockNode.AddComponent<GameClock>(c =>
         {

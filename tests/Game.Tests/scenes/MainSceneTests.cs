@@ -78,6 +78,10 @@ public sealed class MainSceneTests : IDisposable
         scene.Director.AutoPlay();
         Assert.True(StepUntil(host, () => scene.Game.isGameFinish.Value));
         Assert.Empty(board.mahjongArray);
+        host.Step(60);
+        // The win moves the progress model on; the header keeps naming the level just played.
+        Assert.Equal(2, scene.Progress.LevelIndex.Value);
+        Assert.Equal("Level 1", scene.Game.Node.Find("GameMenu/level")!.GetComponent<Lantern.Platform.UI.TextLabel>()!.Text);
         Assert.Equal(3, scene.Store.Levels[0].s);
         Assert.True(scene.Store.Levels[0].t > 0);
         Assert.True(scene.Store.Levels.ContainsKey(1));
