@@ -95,17 +95,19 @@ internal static class SettingsScene
         var row = Place(panel, name + "Row", Top, new Vector2(0, y), new Vector2(760, 130));
         Image(row, "card", fill: ImageFill.Sliced);
         Image(Place(row, "icon", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(90, 90)), icon, Ink);
-        var caption = Place(row, "caption", new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(400, 100));
-        Label(caption, term, 54, Ink, TextAlignment.MiddleLeft);
+        var caption = Place(row, "caption", new Vector2(0f, 0.5f), new Vector2(345, 0), new Vector2(430, 110));
+        Label(caption, term, 50, Ink, TextAlignment.MiddleLeft);
         var n = Place(row, name, new Vector2(1f, 0.5f), new Vector2(-125, 0), new Vector2(200, 100));
         var graphic = Image(n, "toggle_off", raycast: true);
         n.AddComponent<ButtonWidget>();
-        return n.AddComponent<ToggleWidget>(t =>
+        var toggle = n.AddComponent<ToggleWidget>(t =>
         {
             t.Graphic = graphic;
             t.OnSprite = "toggle_on";
             t.OffSprite = "toggle_off";
         });
+        row.AddComponent<RightToLeftMirror>();
+        return toggle;
     }
 
     private static void BuildLanguage(Node popups)

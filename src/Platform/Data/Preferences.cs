@@ -21,11 +21,13 @@ public sealed class Preferences
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
     private bool saveWarned;
+    private bool loaded;
 
     /// <summary>Preferences held in memory only (tests, or a host without a data folder).</summary>
     public Preferences()
     {
         warn = static _ => { };
+        loaded = true;
     }
 
     private Preferences(string path, Action<string> warn)
@@ -38,35 +40,48 @@ public sealed class Preferences
     public string? FilePath { get; }
 
     /// <summary>Keys in no particular order.</summary>
-    public IReadOnlyCollection<string> Keys => values.Keys;
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            EnsureLoaded();
+            return values.Keys;
+        }
+    }
 
     /// <summary>
-    /// Reads the preferences of <paramref name="directory"/>. A missing file gives the defaults; a damaged one is renamed
-    /// to "preferences.json.damaged" and gives the defaults, and <paramref name="warn"/> hears of it once.
+    /// The preferences of <paramref name="directory"/>, read when first asked (so a launch screen does not wait for
+    /// them). A missing file gives the defaults; a damaged one is renamed to "preferences.json.damaged" and gives the
+    /// defaults, and <paramref name="warn"/> hears of it once.
     /// </summary>
     public static Preferences Open(string directory, Action<string> warn)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         ArgumentNullException.ThrowIfNull(warn);
-        var prefs = new Preferences(Path.Combine(directory, FileName), warn);
-        prefs.Load();
-        return prefs;
+        return new Preferences(Path.Combine(directory, FileName), warn);
     }
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
         return values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key ?? throw new ArgumentNullException(nameof(key)));
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        return values.ContainsKey(key);
+    }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> and writes the file; an equal value writes nothing.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        EnsureLoaded();
         if (values.TryGetValue(key, out var old) && old == value)
         {
             return;
@@ -79,12 +94,22 @@ public sealed class Preferences
     public bool DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
         if (!values.Remove(key))
         {
             return false;
         }
         Save();
         return true;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (!loaded)
+        {
+            loaded = true;
+            Load();
+        }
     }
 
     private void Load()

@@ -103,7 +103,7 @@ public sealed class SettingPopupTests : IDisposable
         Tap(popup.GDPR);
         var tip = scene.Canvas.Find("Tips/tip")!;
         Assert.True(tip.ActiveSelf);
-        Assert.Contains("nothing leaves this computer", tip.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Not needed: nothing leaves this computer.", tip.GetComponent<TextLabel>()!.Text);
 
         Tap(popup.User);
         Tap(popup.Privicy);
