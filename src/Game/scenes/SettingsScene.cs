@@ -44,6 +44,8 @@ internal static class SettingsScene
     private static void BuildSetting(Node popups, string policies)
     {
         var root = Fill(popups, "setting");
+        // Built closed: nothing in a popup wakes to being shown before it is opened.
+        root.SetActive(false);
         var panel = Place(root, "panel", Middle, new Vector2(0, 190), new Vector2(920, 1020));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(640, 100)), "SettingsTitle", 76, Ink);
@@ -87,7 +89,6 @@ internal static class SettingsScene
             p.UserPolicyUrl = Path.GetFullPath(Path.Combine(policies, "UserPolicy.html"));
             p.PrivacyPolicyUrl = Path.GetFullPath(Path.Combine(policies, "privacypolicy.html"));
         });
-        root.SetActive(false);
     }
 
     private static ToggleWidget SwitchRow(Node panel, string name, float y, string icon, string term)
@@ -113,6 +114,7 @@ internal static class SettingsScene
     private static void BuildLanguage(Node popups)
     {
         var root = Fill(popups, "language");
+        root.SetActive(false);
         var panel = Place(root, "panel", Middle, new Vector2(0, 20), new Vector2(860, 1380));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(600, 100)), "LanguageTitle", 76, Ink);
@@ -144,6 +146,5 @@ internal static class SettingsScene
             p.cnButton = nodes[6];
         });
         close.AddListener(popup.OnClickClose);
-        root.SetActive(false);
     }
 }
