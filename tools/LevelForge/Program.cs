@@ -114,9 +114,10 @@ internal static class Program
             return 1;
         }
         var warnings = 0;
-        foreach (var chapter in catalogue.Chapters)
+        for (var c = 0; c < catalogue.Chapters.Count; c++)
         {
-            Console.WriteLine($"chapter {chapter.index + 1} \"{chapter.name}\": {chapter.levels.Count} levels, opens at {chapter.unlockStar} stars");
+            var chapter = catalogue.Chapters[c];
+            Console.WriteLine($"chapter {c + 1} \"{chapter.name}\": {chapter.levels.Count} levels, opens at {chapter.unlockStar} stars");
             for (var i = 0; i < chapter.levels.Count; i++)
             {
                 var level = chapter.levels[i];
@@ -143,15 +144,17 @@ internal static class Program
         }
         var stats = new DealStats();
         var worst = 1.0;
-        foreach (var chapter in catalogue.Chapters)
+        var global = 0;
+        for (var c = 0; c < catalogue.Chapters.Count; c++)
         {
-            for (var i = 0; i < chapter.levels.Count; i++)
+            var chapter = catalogue.Chapters[c];
+            for (var i = 0; i < chapter.levels.Count; i++, global++)
             {
                 var level = chapter.levels[i];
-                var report = stats.Run(level, n, firstSeed: 1000 * i);
+                var report = stats.Run(level, n, firstSeed: 1000 * global);
                 worst = Math.Min(worst, report.ClearableShare);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"chapter {chapter.index + 1} level {i + 1,2} ({level.TilesNum,3} tiles): clearable in dealing order {report.ClearableShare,7:P1}, lone light tile in the middle {report.OneLightShare,6:P1}"));
+                    $"chapter {c + 1} level {i + 1,2} ({level.TilesNum,3} tiles): clearable in dealing order {report.ClearableShare,7:P1}, lone light tile in the middle {report.OneLightShare,6:P1}"));
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n} deals per level; lowest clearable share {worst:P1}"));
@@ -240,28 +243,32 @@ internal static class Program
 
     private static int Generate(string dir, bool verbose)
     {
-        var designs = ChapterOne.Levels();
-        var chapter = new LevelData.Chapter
-        {
-            name = ChapterOne.NAME,
-            unlockStar = ChapterOne.UNLOCK_STAR,
-            levels = designs.Select(d => d.Shape.ToLevel(ChapterOne.ReferenceTime(d.Shape.TileCount))).ToList(),
-        };
+        var shipped = ShippedChapters.All();
         var problems = new List<string>();
-        for (var i = 0; i < chapter.levels.Count; i++)
+        var written = new List<(string file, LevelData.Chapter chapter, IReadOnlyList<string> designs)>();
+        foreach (var design in shipped)
         {
-            LevelLoader.CheckLevel(chapter.levels[i], $"level {i + 1} \"{designs[i].Name}\"", problems);
-        }
-        for (var i = 0; i < designs.Count; i++)
-        {
-            var s = designs[i].Shape;
-            var floating = LevelLoader.FindFloatingTiles(chapter.levels[i]).Count;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {i + 1,2} {designs[i].Name,-16} {s.TileCount,3} tiles, {s.Layers.Count} layers, {s.WidthInTiles,4} x {s.HeightInTiles,-4}{(floating > 0 ? $" {floating} floating" : "")}"));
-            if (verbose)
+            var chapter = design.ToChapter();
+            var designs = design.Designs;
+            Console.WriteLine($"{design.File} \"{design.Name}\", opens at {design.UnlockStar} stars");
+            for (var i = 0; i < designs.Count; i++)
             {
-                Console.WriteLine(Render(s));
+                var where = $"{design.File} level {i + 1} \"{designs[i].Name}\"";
+                LevelLoader.CheckLevel(chapter.levels[i], where, problems);
+                var s = designs[i].Shape;
+                if (!s.IsSymmetric())
+                {
+                    problems.Add($"{where}: is not symmetric left to right");
+                }
+                var floating = LevelLoader.FindFloatingTiles(chapter.levels[i]).Count;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"level {i + 1,2} {designs[i].Name,-16} {s.TileCount,3} tiles, {s.Layers.Count} layers, {s.WidthInTiles,4} x {s.HeightInTiles,-4}{(floating > 0 ? $" {floating} floating" : "")}"));
+                if (verbose)
+                {
+                    Console.WriteLine(Render(s));
+                }
             }
+            written.Add((design.File, chapter, designs.Select(d => d.Name).ToList()));
         }
         foreach (var p in problems)
         {
@@ -271,8 +278,8 @@ internal static class Program
         {
             return 1;
         }
-        CatalogueWriter.Write(dir, [("chapter01.json", chapter, designs.Select(d => d.Name).ToList())]);
-        Console.WriteLine($"wrote {Path.Combine(dir, LevelLoader.INDEX_FILE)} and chapter01.json");
+        CatalogueWriter.Write(dir, written);
+        Console.WriteLine($"wrote {Path.Combine(dir, LevelLoader.INDEX_FILE)} and {string.Join(", ", written.Select(w => w.file))}");
         return 0;
     }
 }
