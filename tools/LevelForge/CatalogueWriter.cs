@@ -16,15 +16,15 @@ public static class CatalogueWriter
     {
         ArgumentNullException.ThrowIfNull(chapters);
         Directory.CreateDirectory(directory);
-        var index = new StringBuilder("{\n  \"chapters\": [");
-        index.Append(string.Join(", ", chapters.Select(c => JsonSerializer.Serialize(c.file))));
-        index.Append("]\n}\n");
-        File.WriteAllText(Path.Combine(directory, LevelLoader.INDEX_FILE), index.ToString());
+        File.WriteAllText(Path.Combine(directory, LevelLoader.INDEX_FILE), IndexJson(chapters.Select(c => c.file)));
         foreach (var (file, chapter, designs) in chapters)
         {
             File.WriteAllText(Path.Combine(directory, file), ChapterJson(chapter, designs));
         }
     }
+
+    public static string IndexJson(IEnumerable<string> files) =>
+        "{\n  \"chapters\": [" + string.Join(", ", files.Select(f => JsonSerializer.Serialize(f))) + "]\n}\n";
 
     public static string ChapterJson(LevelData.Chapter chapter, IReadOnlyList<string> designs)
     {

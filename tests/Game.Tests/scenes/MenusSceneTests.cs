@@ -46,9 +46,14 @@ public sealed class MenusSceneTests : IDisposable
 
         TapNode(host, scene.Menus.ChaptersButton.Node);
         Assert.Equal("chapters", scene.Screens.CurrentId);
-        var row = scene.Menus.Chapters.ItemList.Single();
+        Assert.Equal(2, scene.Menus.Chapters.ItemList.Count);
+        var row = scene.Menus.Chapters.ItemList[0];
         Assert.Equal("Lantern Street", row.Name!.Text);
         Assert.True(row.cupRight!.ActiveSelf);
+        // 24 wins hold the 72 stars the second chapter asks for, so the list opens it as it appears.
+        host.StepSeconds(3f);
+        Assert.Equal("Bamboo Grove", scene.Menus.Chapters.ItemList[1].Name!.Text);
+        Assert.True(scene.Progress.GameChapters[1].Unlock);
 
         TapNode(host, row.Node);
         Assert.Equal("levels", scene.Screens.CurrentId);
