@@ -191,14 +191,16 @@ public sealed class MainScene
         back.Rect.AnchoredPosition = new Vector2(BoardScene.TRAY_HIDDEN_X, -118f);
         Image(back, "tray_box", fill: ImageFill.Sliced);
 
+        // The guide only runs on the first play, when the item bar is put away: its caption takes the bar's place,
+        // with room for the two or three lines some languages need.
         var guideNode = Board.Guide.Node;
-        guideNode.Rect.AnchoredPosition = new Vector2(0f, 292f);
+        guideNode.Rect.AnchoredPosition = new Vector2(0f, -362f);
         if (guideNode.FindChild("guideLabel") is { } guideLabel)
         {
-            guideLabel.Rect.SizeDelta = new Vector2(440f, 60f);
+            guideLabel.Rect.SizeDelta = new Vector2(440f, 110f);
             if (guideLabel.GetComponent<TextLabel>() is { } text)
             {
-                text.FontSize = 21f;
+                text.FontSize = 22f;
                 text.Color = Cream;
             }
         }
@@ -326,9 +328,9 @@ public sealed class MainScene
     {
         var holder = Place(canvas, "Tips", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PLAY_WIDTH, CANVAS_HEIGHT / PLAY_SCALE));
         holder.Rect.LocalScale = new Vector3(PLAY_SCALE, PLAY_SCALE, 1f);
-        var text = Place(holder, "tip", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(440, 50));
+        var text = Place(holder, "tip", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(460, 92));
         Image(text, "panel_dark", new Color4(1, 1, 1, 0.85f), fill: ImageFill.Sliced);
-        Label(text, null, 22, Cream);
+        Label(text, null, 20, Cream);
         text.AddComponent<LocalizedText>();
         var actor = text.AddComponent<Actor>();
         text.SetActive(false);
