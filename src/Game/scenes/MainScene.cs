@@ -244,7 +244,8 @@ public sealed class MainScene
 
     private static ItemsGroup BuildItemBar(Node screen)
     {
-        const float shownY = 250f;
+        // Clear of the tallest board the fit box allows, and of the window edge for the captions.
+        const float shownY = 232f;
         const float hiddenY = -200f;
         var bar = Place(screen, "ItemsGroup", new Vector2(0.5f, 0f), new Vector2(0, shownY), new Vector2(CANVAS_WIDTH, 300));
         var hint = Button(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-190, 0), new Vector2(230, 230), "button_round", icon: "icon_hint");
