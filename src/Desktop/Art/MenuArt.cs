@@ -1,5 +1,7 @@
 using SkiaSharp;
 
+using static Lantern.Desktop.Art.Paints;
+
 namespace Lantern.Desktop.Art;
 
 /// <summary>Art of the chapter list and the level pages: chapter medallions, the finished-chapter cup, the level card.</summary>
@@ -28,7 +30,6 @@ internal static class MenuArt
         art.Add("level_card", 440, 440, (c, d) => Card(c, d));
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true };
 
     private static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };
 

@@ -1,6 +1,8 @@
 using System;
 using SkiaSharp;
 
+using static Lantern.Desktop.Art.Paints;
+
 namespace Lantern.Desktop.Art;
 
 /// <summary>The settings and language popups' switches, check mark and row icons.</summary>
@@ -16,14 +18,12 @@ internal static class SettingsArt
         art.Add("toggle_on", 200, 100, (c, d) => Switch(c, On, OnDark, knobRight: true));
         art.Add("toggle_off", 200, 100, (c, d) => Switch(c, Off, OffDark, knobRight: false));
         art.Add("icon_check", 96, 96, (c, d) => Check(c));
-        art.Add("icon_globe", 96, 96, (c, d) => Icon(c, Globe));
-        art.Add("icon_replay", 96, 96, (c, d) => Icon(c, Replay));
-        art.Add("icon_shield", 96, 96, (c, d) => Icon(c, Shield));
+        art.Add("icon_globe", 96, 96, (c, d) => Icon(c, Globe, 8f));
+        art.Add("icon_replay", 96, 96, (c, d) => Icon(c, Replay, 8f));
+        art.Add("icon_shield", 96, 96, (c, d) => Icon(c, Shield, 8f));
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true };
 
-    private static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
     private static void Switch(SKCanvas c, SKColor fill, SKColor rim, bool knobRight)
     {
@@ -64,25 +64,6 @@ internal static class SettingsArt
         path.LineTo(70, 32);
         using var line = Stroke(SKColors.White, 11);
         c.DrawPath(path, line);
-    }
-
-    private static void Icon(SKCanvas c, Action<SKCanvas, SKPaint, SKPaint> shape)
-    {
-        using (var fill = Fill(new SKColor(0, 0, 0, 90)))
-        using (var line = Stroke(new SKColor(0, 0, 0, 90), 8f))
-        {
-            fill.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
-            line.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
-            c.Save();
-            c.Translate(0, 3);
-            shape(c, fill, line);
-            c.Restore();
-        }
-        using (var fill = Fill(SKColors.White))
-        using (var line = Stroke(SKColors.White, 8f))
-        {
-            shape(c, fill, line);
-        }
     }
 
     private static void Globe(SKCanvas c, SKPaint fill, SKPaint line)

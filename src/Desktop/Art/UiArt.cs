@@ -3,6 +3,8 @@ using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
 using SkiaSharp;
 
+using static Lantern.Desktop.Art.Paints;
+
 namespace Lantern.Desktop.Art;
 
 /// <summary>Buttons, panels, icons, the tray, backgrounds, the title and the pieces of the effects.</summary>
@@ -67,9 +69,7 @@ internal static class UiArt
         art.Add(ArtLibrary.Glow, 128, 128, (c, d) => SoftGlow(c));
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true };
 
-    private static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
     private static void Panel(SKCanvas c, ArtDef d, SKColor fill, SKColor rim, float r)
     {
@@ -196,26 +196,6 @@ internal static class UiArt
         using (var p = Stroke(rim, 3f))
         {
             c.DrawCircle(26, 26, 22, p);
-        }
-    }
-
-    /// <summary>A white icon with a soft shadow; <paramref name="shape"/> draws in a 96 x 96 box with the paint it is given.</summary>
-    private static void Icon(SKCanvas c, Action<SKCanvas, SKPaint, SKPaint> shape)
-    {
-        using (var fill = Fill(new SKColor(0, 0, 0, 90)))
-        using (var line = Stroke(new SKColor(0, 0, 0, 90), 9f))
-        {
-            fill.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
-            line.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
-            c.Save();
-            c.Translate(0, 3);
-            shape(c, fill, line);
-            c.Restore();
-        }
-        using (var fill = Fill(SKColors.White))
-        using (var line = Stroke(SKColors.White, 9f))
-        {
-            shape(c, fill, line);
         }
     }
 
