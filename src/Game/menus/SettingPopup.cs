@@ -101,6 +101,19 @@ public sealed class SettingPopup : PopupView
             b?.Node.SetActive(debug);
         }
         GDPR?.Node.SetActive(IsPrivacyOptionsRequired());
+        // The level's clock stands still while the player is in the settings; every way out resumes it.
+        if (inGame)
+        {
+            GameManager.Instance?.GamePause();
+        }
+    }
+
+    protected override void OnHiding(bool cancelled, object? output)
+    {
+        if (inGame)
+        {
+            GameManager.Instance?.GameResume();
+        }
     }
 
     // Only a phone's consent framework may leave it off; everywhere else the button stays.

@@ -131,10 +131,23 @@ public sealed class SettingPopupTests : IDisposable
         var popup = Start(debug: false, inLevel: true);
         Assert.True(popup.inGame);
         Assert.True(popup.BottomContainer!.ActiveSelf);
-        scene.Game.isGamePaused.Value = true;
+        // Opening over a level holds its clock.
+        Assert.True(scene.Game.isGamePaused.Value);
+        var held = scene.Game.GameTime.Value;
+        host.Step(30);
+        Assert.Equal(held, scene.Game.GameTime.Value);
         Tap(popup.GoOn);
         Assert.False(popup.IsOpen);
         Assert.False(scene.Game.isGamePaused.Value);
+
+        // Esc closes it too, and the clock goes on.
+        Tap(scene.Game.Node.Find("GameMenu/settingButton")!);
+        Assert.True(scene.Game.isGamePaused.Value);
+        host.PressKey(Lantern.Platform.Scene.Key.Escape);
+        host.Step(2);
+        Assert.False(popup.IsOpen);
+        Assert.False(scene.Game.isGamePaused.Value);
+        Assert.Equal("game", scene.Screens.CurrentId);
 
         scene.Game.GameTime.Value = 12f;
         Tap(scene.Game.Node.Find("GameMenu/settingButton")!);
