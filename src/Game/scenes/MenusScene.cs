@@ -4,6 +4,7 @@ using System.Numerics;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong.UI;
 using static Lantern.Game.Scenes.SceneKit;
@@ -142,6 +143,10 @@ public sealed class MenusScene
         var node = Fill(screens, "levels");
         var panel = node.AddComponent<LevelsPanel>(p => p.Id = "levels");
         var stars = TopBar(node, "LevelsTitle");
+        if (node.FindChild("title") is { } title)
+        {
+            title.AddComponent<ChapterTitle>(t => t.text = title.GetComponent<LocalizedText>());
+        }
 
         var viewport = Place(node, "LevelList", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(MainScene.CANVAS_WIDTH, 1400));
         var list = viewport.AddComponent<SnapListView>();

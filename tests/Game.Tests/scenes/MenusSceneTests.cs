@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
+using Lantern.Platform.UI;
 using Lantern.Platform.Services;
 using qoro.Mahjong.Data;
 using qoro.Mahjong.UI;
@@ -57,6 +58,7 @@ public sealed class MenusSceneTests : IDisposable
 
         TapNode(host, row.Node);
         Assert.Equal("levels", scene.Screens.CurrentId);
+        Assert.Equal("Lantern Street", scene.Canvas.Find("Screens/levels/title")!.GetComponent<TextLabel>()!.Text);
         var pages = scene.Menus.Levels.scrollView!;
         var list = pages.mLoopListView!;
         Assert.Equal(chapter.levels.Count - 1, scene.Progress.CurrLevel.Value);
