@@ -3,8 +3,8 @@ using System.IO;
 using System.Linq;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
-using Lantern.Platform.UI;
 using Lantern.Platform.Services;
+using Lantern.Platform.UI;
 using qoro.Mahjong.Data;
 using qoro.Mahjong.UI;
 
