@@ -72,6 +72,9 @@ public sealed class MainScene
         var canvas = world.CreateNode("Canvas", parent);
         canvas.Rect.SizeDelta = new Vector2(CANVAS_WIDTH, CANVAS_HEIGHT);
         canvas.Rect.Pivot = Vector2.Zero;
+        // In a window wider or taller than the canvas, what waits off-canvas (the hidden tray, tiles sliding out) stays
+        // out of the letterbox bars.
+        canvas.ClipsChildren = true;
         s.Canvas = canvas;
         var parking = canvas.CreateChild("NullGroup");
         parking.SetActive(false);
