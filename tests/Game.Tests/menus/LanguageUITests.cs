@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Fenwold;
 using Lantern.Game.Scenes;
+using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;
@@ -11,22 +12,15 @@ using Lantern.Platform.UI;
 namespace Lantern.Game.Tests.menus;
 
 /// <summary>The language popup in the real Main scene, opened from the settings popup.</summary>
-public sealed class LanguageUITests : IDisposable
+public sealed class LanguageUITests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-language-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost host = null!;
     private MainScene scene = null!;
 
-    public void Dispose()
+    public override void Dispose()
     {
         host?.World.Shutdown();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        base.Dispose();
     }
 
     private LanguageUI Open()

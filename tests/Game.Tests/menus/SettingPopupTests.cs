@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Lantern.Game.Scenes;
+using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
@@ -10,22 +11,15 @@ using Stagecraft;
 namespace Lantern.Game.Tests.menus;
 
 /// <summary>The settings popup in the real Main scene, over the menu and over a level.</summary>
-public sealed class SettingPopupTests : IDisposable
+public sealed class SettingPopupTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-setting-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost host = null!;
     private MainScene scene = null!;
 
-    public void Dispose()
+    public override void Dispose()
     {
         host?.World.Shutdown();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        base.Dispose();
     }
 
     private SettingPopup Start(bool debug, bool inLevel)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Lantern.Game.Scenes;
+using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
@@ -10,9 +11,8 @@ using Stagecraft;
 namespace Lantern.Game.Tests.play;
 
 /// <summary>The win, fail and top-up popups in the real Main scene, headless.</summary>
-public sealed class ResultPopupsTests : IDisposable
+public sealed class ResultPopupsTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-popups-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost host = new(3);
     private readonly MainScene scene;
 
@@ -20,17 +20,6 @@ public sealed class ResultPopupsTests : IDisposable
     {
         scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true });
         host.Step();
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     private static Dictionary<string, object?> WinInput(int levelIndex) => new()

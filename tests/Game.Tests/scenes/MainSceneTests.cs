@@ -11,21 +11,8 @@ using Stagecraft;
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>The real Main scene, headless: from the menu into the first level and through it.</summary>
-public sealed class MainSceneTests : IDisposable
+public sealed class MainSceneTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-main-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     private (HeadlessHost Host, MainScene Scene) Start(bool debug = false, int seed = 5)
     {
         var host = new HeadlessHost(seed);
@@ -35,15 +22,6 @@ public sealed class MainSceneTests : IDisposable
     }
 
     private static void TapNode(HeadlessHost host, Node node) => host.Tap(node.Rect.WorldPosition);
-
-    private static bool StepUntil(HeadlessHost host, Func<bool> done, int maxFrames = 20000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.Step();
-        }
-        return done();
-    }
 
     [Fact]
     public void Starts_on_the_main_menu_with_every_service_awake_and_no_errors()

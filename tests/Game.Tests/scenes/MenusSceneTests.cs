@@ -11,21 +11,8 @@ using qoro.Mahjong.UI;
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>The real Main scene, headless, from the menu through the chapter list and the level pages into a level and back.</summary>
-public sealed class MenusSceneTests : IDisposable
+public sealed class MenusSceneTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-menus-main-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     private static void TapNode(HeadlessHost host, Node node)
     {
         host.Tap(node.Rect.WorldPosition);

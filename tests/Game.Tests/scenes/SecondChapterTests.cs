@@ -8,30 +8,8 @@ using Stagecraft;
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>The shipped first chapter's last level leads, through the win popup, into the second chapter.</summary>
-public sealed class SecondChapterTests : IDisposable
+public sealed class SecondChapterTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-chapter2-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static bool StepUntil(HeadlessHost host, Func<bool> done, int maxFrames = 30000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.Step();
-        }
-        return done();
-    }
-
     [Fact]
     public void Winning_level_24_opens_the_second_chapter_and_next_deals_level_25()
     {
@@ -50,14 +28,14 @@ public sealed class SecondChapterTests : IDisposable
         host.Step(2);
         host.PressKey(Key.A);
         var win = scene.Results.Win;
-        Assert.True(StepUntil(host, () => win.IsOpen));
+        Assert.True(StepUntil(host, () => win.IsOpen, 30000));
         Assert.Equal(72, scene.Progress.TotalStars);
         Assert.True(scene.Progress.GameChapters[1].Unlock);
 
         host.StepSeconds(1.5f);
         host.Tap(win.NextButton!.Node.Rect.WorldPosition);
         var board = scene.Board.Board;
-        Assert.True(StepUntil(host, () => board.getTouchable() == Touchable.enabled && scene.Progress.isRestore.Value));
+        Assert.True(StepUntil(host, () => board.getTouchable() == Touchable.enabled && scene.Progress.isRestore.Value, 30000));
         Assert.Equal((1, 0), (scene.Progress.CurrChapter.Value, scene.Progress.CurrLevel.Value));
         Assert.Equal(25, scene.Progress.LevelIndex.Value);
         Assert.Same(scene.Catalogue.Chapters[1].levels[0], scene.Game.currLevelData);

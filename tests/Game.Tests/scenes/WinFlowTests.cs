@@ -7,30 +7,8 @@ using Stagecraft;
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>From the menu through the first level to the second, through the real win popup.</summary>
-public sealed class WinFlowTests : IDisposable
+public sealed class WinFlowTests : SceneTest
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-winflow-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static bool StepUntil(HeadlessHost host, Func<bool> done, int maxFrames = 20000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.Step();
-        }
-        return done();
-    }
-
     [Fact]
     public void Auto_play_wins_level_one_the_win_popup_opens_and_next_deals_level_two()
     {
