@@ -197,12 +197,21 @@ internal sealed class GameWindow : IDisposable
         {
             input.PushScroll(wheel);
         }
+        var held = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = Map((KeyboardKey)k);
             if (key != PlatformKey.None)
             {
-                input.PushKey(key);
+                input.PushKey(key, held);
+            }
+        }
+        // The question mark sits on a different key in every layout: take it from the typed characters.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c == '?')
+            {
+                input.PushKey(PlatformKey.Question, held & ~KeyModifiers.Shift);
             }
         }
     }
@@ -227,7 +236,7 @@ internal sealed class GameWindow : IDisposable
                 scriptHeld = false;
                 break;
             case ScriptAction.Key:
-                w.Input.PushKey(e.Key);
+                w.Input.PushKey(e.Key, e.Modifiers);
                 break;
             case ScriptAction.Size:
                 Raylib.SetWindowSize(e.Width, e.Height);
@@ -241,6 +250,11 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    private static KeyModifiers Modifiers() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+
     private static PlatformKey Map(KeyboardKey k) => k switch
     {
         KeyboardKey.Space => PlatformKey.Space,
@@ -253,7 +267,12 @@ internal sealed class GameWindow : IDisposable
         KeyboardKey.Up => PlatformKey.Up,
         KeyboardKey.Down => PlatformKey.Down,
         KeyboardKey.F1 => PlatformKey.F1,
+        KeyboardKey.F11 => PlatformKey.F11,
         KeyboardKey.F12 => PlatformKey.F12,
+        KeyboardKey.PageUp => PlatformKey.PageUp,
+        KeyboardKey.PageDown => PlatformKey.PageDown,
+        KeyboardKey.Home => PlatformKey.Home,
+        KeyboardKey.End => PlatformKey.End,
         >= KeyboardKey.A and <= KeyboardKey.Z => PlatformKey.A + (k - KeyboardKey.A),
         _ => PlatformKey.None,
     };

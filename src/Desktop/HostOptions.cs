@@ -29,7 +29,7 @@ internal sealed record HostOptions
           <frame> move <x> <y>     move the pointer (held or not)
           <frame> up [<x> <y>]     release the pointer
           <frame> tap <x> <y>      press at this frame, release at the next
-          <frame> key <NAME>       a key goes down (Space, Escape, Enter, H, R, ...)
+          <frame> key <NAME>       a key goes down (Space, Escape, Enter, H, R, ...; shift+Tab, ctrl+Q, alt+Enter)
           <frame> size <W>x<H>     resize the window
           <frame> shot <FILE>      write a screenshot after drawing this frame
           <frame> quit             close the window after this frame

@@ -20,7 +20,8 @@ internal enum ScriptAction
 }
 
 /// <summary>One scripted event, applied before the world steps frame <see cref="Frame"/> (1-based).</summary>
-internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector2 Point, Key Key, string? Text, int Width, int Height);
+internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector2 Point, Key Key, string? Text, int Width, int Height,
+    KeyModifiers Modifiers = KeyModifiers.None);
 
 /// <summary>Pointer and key events by frame, in canvas coordinates; the format is in <see cref="HostOptions.Usage"/>.</summary>
 internal sealed class InputScript
@@ -106,8 +107,8 @@ internal sealed class InputScript
             case "up" when Point(2, out at):
                 list.Add(new ScriptEvent(frame, ScriptAction.Up, at, Key.None, null, 0, 0));
                 return true;
-            case "key" when p.Length == 3 && Enum.TryParse<Key>(p[2], true, out var key) && key != Key.None && !int.TryParse(p[2], out _):
-                list.Add(new ScriptEvent(frame, ScriptAction.Key, default, key, null, 0, 0));
+            case "key" when p.Length == 3 && TryKey(p[2], out var key, out var modifiers):
+                list.Add(new ScriptEvent(frame, ScriptAction.Key, default, key, null, 0, 0, modifiers));
                 return true;
             case "size" when p.Length == 3 && HostOptions.TryParseSize(p[2], out var w, out var h):
                 list.Add(new ScriptEvent(frame, ScriptAction.Size, default, Key.None, null, w, h));
@@ -119,9 +120,36 @@ internal sealed class InputScript
                 list.Add(new ScriptEvent(frame, ScriptAction.Quit, default, Key.None, null, 0, 0));
                 return true;
             default:
-                problem = $"cannot read \"{string.Join(' ', p)}\" (expected down/move/tap X Y, up [X Y], key NAME, size WxH, shot FILE or quit)";
+                problem = $"cannot read \"{string.Join(' ', p)}\" (expected down/move/tap X Y, up [X Y], key [shift+|ctrl+|alt+]NAME, size WxH, shot FILE or quit)";
                 return false;
         }
+    }
+
+    // "tab", "shift+tab", "ctrl+q": modifiers first, the key last.
+    private static bool TryKey(string text, out Key key, out KeyModifiers modifiers)
+    {
+        key = Key.None;
+        modifiers = KeyModifiers.None;
+        var parts = text.Split('+');
+        for (var i = 0; i < parts.Length - 1; i++)
+        {
+            switch (parts[i].ToLowerInvariant())
+            {
+                case "shift":
+                    modifiers |= KeyModifiers.Shift;
+                    break;
+                case "ctrl" or "control":
+                    modifiers |= KeyModifiers.Control;
+                    break;
+                case "alt":
+                    modifiers |= KeyModifiers.Alt;
+                    break;
+                default:
+                    return false;
+            }
+        }
+        var name = parts[^1];
+        return Enum.TryParse(name, true, out key) && key != Key.None && !int.TryParse(name, out _);
     }
 
     /// <summary>Hands the events of <paramref name="frame"/> to <paramref name="apply"/>, in file order.</summary>

@@ -27,11 +27,26 @@ public class InputScriptTests
     }
 
     [Theory]
+    [InlineData("1 key shift+tab", Key.Tab, KeyModifiers.Shift)]
+    [InlineData("1 key Ctrl+Q", Key.Q, KeyModifiers.Control)]
+    [InlineData("1 key alt+enter", Key.Enter, KeyModifiers.Alt)]
+    [InlineData("1 key ctrl+shift+pagedown", Key.PageDown, KeyModifiers.Control | KeyModifiers.Shift)]
+    [InlineData("1 key F11", Key.F11, KeyModifiers.None)]
+    public void A_key_may_name_its_modifiers(string line, Key key, KeyModifiers modifiers)
+    {
+        var script = InputScript.Parse(line, "s.txt", out var error);
+        Assert.Null(error);
+        Assert.Equal((key, modifiers), (script!.Events[0].Key, script.Events[0].Modifiers));
+    }
+
+    [Theory]
     [InlineData("tap 1 2", "s.txt:1: a line starts with a frame number")]
     [InlineData("0 tap 1 2", "s.txt:1: a line starts with a frame number")]
     [InlineData("\n3 tap 1", "s.txt:2: cannot read \"3 tap 1\"")]
     [InlineData("3 key Banana", "s.txt:1: cannot read")]
     [InlineData("3 key 5", "s.txt:1: cannot read")]
+    [InlineData("3 key hyper+tab", "s.txt:1: cannot read")]
+    [InlineData("3 key shift+", "s.txt:1: cannot read")]
     [InlineData("3 size 10x10", "s.txt:1: cannot read")]
     [InlineData("3 move NaN 4", "s.txt:1: cannot read")]
     public void A_bad_line_is_named_and_nothing_is_played(string text, string message)

@@ -67,6 +67,6 @@ public sealed class HeadlessHost
         Release();
     }
 
-    /// <summary>A key goes down on the next step.</summary>
-    public void PressKey(Key key) => World.Input.PushKey(key);
+    /// <summary>A key goes down on the next step, with <paramref name="modifiers"/> held.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => World.Input.PushKey(key, modifiers);
 }

@@ -8,8 +8,8 @@ namespace Lantern.Platform.Scene;
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> down = new();
-    private readonly HashSet<Key> pending = new();
+    private readonly Dictionary<Key, KeyModifiers> down = new();
+    private readonly Dictionary<Key, KeyModifiers> pending = new();
 
     /// <summary>Pointer position in canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -30,8 +30,17 @@ public sealed class InputState
     private Vector2 pendingPosition;
     private float pendingScroll;
 
-    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
-    public bool KeyDown(Key key) => down.Contains(key);
+    /// <summary>Whether <paramref name="key"/> went down this frame, with or without modifiers.</summary>
+    public bool KeyDown(Key key) => down.ContainsKey(key);
+
+    /// <summary>Whether <paramref name="key"/> went down this frame with exactly <paramref name="modifiers"/> held.</summary>
+    public bool KeyDown(Key key, KeyModifiers modifiers) => down.TryGetValue(key, out var held) && held == modifiers;
+
+    /// <summary>The modifiers held when <paramref name="key"/> went down this frame; none when it did not.</summary>
+    public KeyModifiers ModifiersOf(Key key) => down.TryGetValue(key, out var held) ? held : KeyModifiers.None;
+
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown => down.Count > 0;
 
     /// <summary>Host side: the pointer is now at <paramref name="position"/>, held or not.</summary>
     public void SetPointer(Vector2 position, bool held)
@@ -40,8 +49,8 @@ public sealed class InputState
         pendingHeld = held;
     }
 
-    /// <summary>Host side: a key went down since the last frame.</summary>
-    public void PushKey(Key key) => pending.Add(key);
+    /// <summary>Host side: a key went down since the last frame, with <paramref name="modifiers"/> held.</summary>
+    public void PushKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => pending[key] = modifiers;
 
     /// <summary>Host side: the wheel moved since the last frame.</summary>
     public void PushScroll(float amount) => pendingScroll += amount;
@@ -50,9 +59,9 @@ public sealed class InputState
     internal void BeginFrame()
     {
         down.Clear();
-        foreach (var k in pending)
+        foreach (var (k, m) in pending)
         {
-            down.Add(k);
+            down[k] = m;
         }
         pending.Clear();
         PointerPressed = pendingHeld && !PointerHeld;

@@ -54,4 +54,16 @@ public enum Key
     F1,
     /// <summary>F12.</summary>
     F12,
+    /// <summary>Page Up.</summary>
+    PageUp,
+    /// <summary>Page Down.</summary>
+    PageDown,
+    /// <summary>Home.</summary>
+    Home,
+    /// <summary>End.</summary>
+    End,
+    /// <summary>F11.</summary>
+    F11,
+    /// <summary>The question mark, wherever the keyboard layout puts it.</summary>
+    Question,
 }

@@ -71,8 +71,11 @@ public sealed partial class World
 
     internal List<Node> RootList => roots;
 
-    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
+    /// <summary>Whether <paramref name="key"/> went down this frame, with or without modifiers.</summary>
     public bool KeyDown(Key key) => Input.KeyDown(key);
+
+    /// <summary>Whether <paramref name="key"/> went down this frame with exactly <paramref name="modifiers"/> held.</summary>
+    public bool KeyDown(Key key, KeyModifiers modifiers) => Input.KeyDown(key, modifiers);
 
     /// <summary>Creates a node under <paramref name="parent"/>, or at the scene root.</summary>
     public Node CreateNode(string name, Node? parent = null)

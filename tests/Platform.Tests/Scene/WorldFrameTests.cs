@@ -171,6 +171,22 @@ public class WorldFrameTests
     }
 
     [Fact]
+    public void A_key_remembers_the_modifiers_held_with_it()
+    {
+        var host = new HeadlessHost();
+        host.PressKey(Key.Tab, KeyModifiers.Shift);
+        host.PressKey(Key.Q, KeyModifiers.Control);
+        host.Step();
+        var w = host.World;
+        Assert.True(w.KeyDown(Key.Tab));
+        Assert.True(w.KeyDown(Key.Tab, KeyModifiers.Shift));
+        Assert.False(w.KeyDown(Key.Tab, KeyModifiers.None));
+        Assert.True(w.KeyDown(Key.Q, KeyModifiers.Control));
+        Assert.False(w.KeyDown(Key.Q, KeyModifiers.Control | KeyModifiers.Shift));
+        Assert.Equal(KeyModifiers.None, w.Input.ModifiersOf(Key.H));
+    }
+
+    [Fact]
     public void Tap_clicks_the_topmost_button_and_a_drag_does_not()
     {
         var host = new HeadlessHost();
