@@ -9,8 +9,8 @@ using qoro.Mahjong.Data;
 namespace qoro.Mahjong.UI;
 
 /// <summary>
-/// The settings dialog: music and sound bound both ways to the store, the language popup, privacy options, the two
-/// policy pages, and — over a level — continue, replay and home; three debug buttons while the director's debug switch
+/// The settings dialog: music and sound bound both ways to the store, the language popup, privacy options (on a phone
+/// only), the two policy pages, and — over a level — continue, replay and home; three debug buttons while the director's debug switch
 /// is on.
 /// </summary>
 public sealed class SettingPopup : PopupView
@@ -116,8 +116,8 @@ public sealed class SettingPopup : PopupView
         }
     }
 
-    // Only a phone's consent framework may leave it off; everywhere else the button stays.
-    private bool IsPrivacyOptionsRequired() => true;
+    // The consent form the row opens exists only on phones; a desktop build has nothing to show there.
+    private bool IsPrivacyOptionsRequired() => World.App.Platform == AppPlatform.Android;
 
     private void ShowPrivacyOptions()
     {

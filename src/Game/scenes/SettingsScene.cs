@@ -2,6 +2,7 @@ using System.IO;
 using System.Numerics;
 using Fenwold;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong.UI;
@@ -46,7 +47,10 @@ internal static class SettingsScene
         var root = Fill(popups, "setting");
         // Built closed: nothing in a popup wakes to being shown before it is opened.
         root.SetActive(false);
-        var panel = Place(root, "panel", Middle, new Vector2(0, 190), new Vector2(920, 1020));
+        // The privacy-options row is only there on a phone; without it the panel is one row shorter, its foot kept.
+        var phone = popups.World.App.Platform == AppPlatform.Android;
+        var rowGap = phone ? 0f : 150f;
+        var panel = Place(root, "panel", Middle, new Vector2(0, 190 - rowGap / 2f), new Vector2(920, 1020 - rowGap));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(640, 100)), "SettingsTitle", 76, Ink);
         var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
@@ -55,8 +59,8 @@ internal static class SettingsScene
         var sound = SwitchRow(panel, "Sound", -400, "icon_sound", "SettingsSound");
         var language = Button(panel, "Language", Top, new Vector2(0, -560), new Vector2(760, 130), "button_gold", icon: "icon_globe", term: "SettingsLanguage", textSize: 48);
         var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -710), new Vector2(760, 130), "button_gold", icon: "icon_shield", term: "SettingsPrivacyOptions", textSize: 48);
-        var user = Button(panel, "User", Top, new Vector2(-195, -860), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
-        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -860), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
+        var user = Button(panel, "User", Top, new Vector2(-195, -860 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
+        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -860 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
 
         // Under the panel: the level's own buttons, then the testers' row at the foot of the screen.
         var bottom = Place(root, "BottomContainer", Middle, new Vector2(0, -535), new Vector2(800, 330));

@@ -59,7 +59,6 @@ public sealed class SettingPopupTests : SceneTest
         Assert.False(popup.BottomContainer!.ActiveSelf);
         Assert.False(popup.DebugWin!.Node.ActiveSelf);
         Assert.False(popup.DebugAutoPlay!.Node.ActiveSelf);
-        Assert.True(popup.GDPR!.Node.ActiveSelf);
         scene.Game.isGamePaused.Value = true;
 
         Tap(popup.Close);
@@ -91,13 +90,10 @@ public sealed class SettingPopupTests : SceneTest
     }
 
     [Fact]
-    public void Privacy_options_say_they_are_not_needed_and_the_policy_pages_open_the_bundled_files()
+    public void Off_a_phone_there_is_no_privacy_options_row_and_the_policy_pages_open_the_bundled_files()
     {
         var popup = Start(debug: false, inLevel: false);
-        Tap(popup.GDPR);
-        var tip = scene.Canvas.Find("Tips/tip")!;
-        Assert.True(tip.ActiveSelf);
-        Assert.Equal("Not needed: nothing leaves this computer.", tip.GetComponent<TextLabel>()!.Text);
+        Assert.False(popup.GDPR!.Node.ActiveSelf);
 
         Tap(popup.User);
         Tap(popup.Privicy);
@@ -107,6 +103,21 @@ public sealed class SettingPopupTests : SceneTest
         Assert.EndsWith("/privacypolicy.html", opened[1]);
         Assert.All(opened, a => Assert.True(File.Exists(new Uri(a).LocalPath)));
         Assert.True(popup.IsOpen);
+    }
+
+    [Fact]
+    public void On_a_phone_the_privacy_options_row_is_shown()
+    {
+        host = new HeadlessHost(3);
+        host.World.App = host.World.App with { Platform = AppPlatform.Android };
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
+        host.Step();
+        Tap(scene.Menu.SettingBtn!.Node);
+        var popup = (SettingPopup)scene.Popups.Find("setting")!;
+        Assert.True(popup.GDPR!.Node.ActiveSelf);
+        // The row sits between the language button and the policy pages.
+        Assert.True(popup.Language!.Node.Rect.WorldPosition.Y > popup.GDPR.Node.Rect.WorldPosition.Y);
+        Assert.True(popup.GDPR.Node.Rect.WorldPosition.Y > popup.User!.Node.Rect.WorldPosition.Y);
     }
 
     [Fact]

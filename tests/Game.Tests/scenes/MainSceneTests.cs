@@ -48,7 +48,7 @@ public sealed class MainSceneTests : SceneTest
         Assert.Equal(GameScreen.GUIDE_SUIT, board.mahjongArray.Select(t => t.suit));
         Assert.True(scene.Board.Guide.Node.ActiveSelf);
         host.Step(80);
-        Assert.Equal("Tap mahjong tiles of the same suit to clear them.", scene.Board.Guide.guideLabel.text);
+        Assert.Equal("Click mahjong tiles of the same suit to clear them.", scene.Board.Guide.guideLabel.text);
         Assert.False(scene.Items.Node.ActiveSelf);
         Assert.True(board.isHint());
         Assert.Equal(0f, scene.Game.GameTime.Value);

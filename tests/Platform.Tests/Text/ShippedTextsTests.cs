@@ -65,4 +65,35 @@ public class ShippedTextsTests
         }
         Assert.Empty(faults);
     }
+
+    // The words a phone build uses for touching the screen; on the desktop the player clicks.
+    [Theory]
+    [InlineData("English", "tap")]
+    [InlineData("English", "touch")]
+    [InlineData("Tagalog", "i-tap")]
+    [InlineData("Tagalog", "pindutin")]
+    [InlineData("Indonesia", "ketuk")]
+    [InlineData("Indonesia", "sentuh")]
+    [InlineData("Portuguese (Brazil)", "toque")]
+    [InlineData("Vietnamese", "chạm")]
+    [InlineData("Arabic", "المس")]
+    [InlineData("Chinese (Simplified)", "轻触")]
+    [InlineData("Chinese (Simplified)", "触摸")]
+    public void No_text_tells_the_player_to_tap(string languageName, string word)
+    {
+        var language = TextLanguage.ReadDirectory(TextFolder(), new List<string>()).Find(l => l.Name == languageName)!;
+        var spaced = languageName != "Chinese (Simplified)";
+        var said = new List<string>();
+        foreach (var (term, text) in language.Texts)
+        {
+            var hit = spaced
+                ? Array.Exists(text.Split([' ', '.', ',', '!', '?', '\u060C'], StringSplitOptions.RemoveEmptyEntries), w => w.Equals(word, StringComparison.OrdinalIgnoreCase))
+                : text.Contains(word, StringComparison.Ordinal);
+            if (hit)
+            {
+                said.Add($"{term}: {text}");
+            }
+        }
+        Assert.Empty(said);
+    }
 }
