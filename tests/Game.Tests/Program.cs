@@ -11,6 +11,10 @@ public static class Program
         {
             return StoreDurabilityTests.RunChild(args[1]);
         }
+        if (args.Length == 3 && args[0] == StoreDurabilityTests.WinChildCommand)
+        {
+            return StoreDurabilityTests.RunWinChild(args[1], args[2] == "kill");
+        }
         return 0;
     }
 }

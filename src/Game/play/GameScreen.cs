@@ -153,6 +153,7 @@ public sealed class GameScreen : UIScreen
         var data = GameData.Instance;
         if (data is not null)
         {
+            using var write = DBData.Instance?.Batch();
             data.isRestore.Value = false;
             data.OnLevelComplete(currLevelData.LevelID, 3, (int)MathF.Ceiling(GameTime.Value));
         }

@@ -25,13 +25,26 @@ public partial class DBData : Singleton<DBData>
     /// <summary>Where the database lives; the per-user data folder when none is set (the host passes --data-dir).</summary>
     public string? DataDirectory;
 
-    /// <summary>How long a write waits for a lock held by another copy of the game.</summary>
-    public float BusyTimeoutSeconds = 2f;
+    /// <summary>
+    /// How long a write waits for a lock held by another program. Writes run on the frame, so this stays short; a
+    /// write that times out is tried again later.
+    /// </summary>
+    public float BusyTimeoutSeconds = 0.004f;
+
+    /// <summary>Seconds between tries of changes that could not be written.</summary>
+    public const float RETRY_SECONDS = 3f;
+
+    /// <summary>A fault hook passed to the store (see <see cref="ObjectStoreOptions.AfterRowWritten"/>); tests only.</summary>
+    public Action<string, string>? AfterRowWritten;
 
     private ObjectStore? objectStore;
     private StoreDatabase? database;
     private StoreConnection? connection;
     private bool restoreUnreadable;
+    private bool gameDirty;
+    private readonly Dictionary<int, Level> dirtyLevels = new();
+    private int batchDepth;
+    private float retryIn;
 
     public ObservableMap<int, Level> Levels { get; } = new();
 
@@ -51,6 +64,12 @@ public partial class DBData : Singleton<DBData>
     /// <summary>Set at wake when earlier progress could not be read or progress cannot be saved; the interface tells the player once.</summary>
     public ObservableValue<StoreProblem> LoadProblem { get; } = new(StoreProblem.None);
 
+    /// <summary>Why the latest changes are not on disk yet, or none; the interface tells the player each time it changes.</summary>
+    public ObservableValue<SaveProblem> SaveFailure { get; } = new(SaveProblem.None);
+
+    /// <summary>How many won levels were recovered from a damaged file at wake (see <see cref="LoadProblem"/>).</summary>
+    public int RecoveredLevels { get; private set; }
+
     /// <summary>The database file in use, or none while playing from memory.</summary>
     public string? DatabaseFile => database?.FilePath;
 
@@ -65,25 +84,25 @@ public partial class DBData : Singleton<DBData>
         Music.Subscribe(v => v != Store.music, v =>
         {
             Store.music = v;
-            WriteGame();
+            GameChanged();
         });
         Sound.Value = Store.sound;
         Sound.Subscribe(v => v != Store.sound, v =>
         {
             Store.sound = v;
-            WriteGame();
+            GameChanged();
         });
         Hint.Value = Store.hint;
         Hint.Subscribe(v => v != Store.hint, v =>
         {
             Store.hint = v;
-            WriteGame();
+            GameChanged();
         });
         Shuffle.Value = Store.shuffle;
         Shuffle.Subscribe(v => v != Store.shuffle, v =>
         {
             Store.shuffle = v;
-            WriteGame();
+            GameChanged();
         });
 
         LevelRestore.Value = ParseRestore(Store.restoreLevel);
@@ -91,34 +110,42 @@ public partial class DBData : Singleton<DBData>
         {
             Store.restoreLevel = v is null ? null : JsonSerializer.Serialize(v, RestoreJson);
             restoreUnreadable = false;
-            Write(GAME, 0, c =>
-            {
-                if (!c.Update(GAME, 0L, Store))
-                {
-                    c.Insert(GAME, Store);
-                }
-            });
+            GameChanged();
         });
 
         foreach (var level in levels)
         {
             Levels[level.id] = level;
         }
-        Levels.SubscribeAdd(e => Write(LEVELS, e.Key, c =>
+        Levels.SubscribeAdd(e => LevelChanged(e.Value));
+        Levels.SubscribeReplace(e => LevelChanged(e.NewValue));
+    }
+
+    /// <summary>
+    /// Holds back the write-back until the returned scope is disposed, then writes every change made meanwhile in one
+    /// transaction: changes the player sees as one event (a win and the level it opens) land together or not at all.
+    /// Scopes nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <summary>Changes not yet on disk (a write failed and waits for its retry).</summary>
+    public bool HasUnsavedChanges => gameDirty || dirtyLevels.Count > 0;
+
+    protected override void OnFrame(float delta)
+    {
+        if (!HasUnsavedChanges || batchDepth > 0)
         {
-            // A row this copy never saw (another copy of the game wrote it) is replaced, not lost.
-            if (!c.Insert(LEVELS, e.Value))
-            {
-                c.Update(LEVELS, e.Value);
-            }
-        }));
-        Levels.SubscribeReplace(e => Write(LEVELS, e.Key, c =>
+            return;
+        }
+        retryIn -= World.UnscaledDeltaTime;
+        if (retryIn <= 0f)
         {
-            if (!c.Update(LEVELS, e.NewValue))
-            {
-                c.Insert(LEVELS, e.NewValue);
-            }
-        }));
+            Flush();
+        }
     }
 
     /// <summary>Stores <paramref name="level"/> under its id; the very object already held there is stored as a clone.</summary>
@@ -158,6 +185,7 @@ public partial class DBData : Singleton<DBData>
             {
                 BusyTimeout = TimeSpan.FromSeconds(Math.Max(0f, BusyTimeoutSeconds)),
                 Clock = World.WallClock,
+                AfterRowWritten = AfterRowWritten,
             });
             var rows = OpenAndRead(objectStore);
             if (database!.SetAside is { } aside)
@@ -219,32 +247,109 @@ public partial class DBData : Singleton<DBData>
         }
     }
 
-    private void WriteGame() => Write(GAME, 0, c =>
+    private void GameChanged()
     {
-        if (!c.Update(GAME, Store))
-        {
-            c.Insert(GAME, Store);
-        }
-    });
+        gameDirty = true;
+        Flush();
+    }
 
-    private void Write(string table, int key, Action<StoreConnection> write)
+    private void LevelChanged(Level level)
     {
-        if (connection is null)
+        dirtyLevels[level.id] = level;
+        Flush();
+    }
+
+    /// <summary>Writes every pending change in one transaction; on failure they all stay pending for the next try.</summary>
+    private void Flush()
+    {
+        if (batchDepth > 0 || connection is not { } c || !HasUnsavedChanges)
         {
             return;
         }
         try
         {
-            write(connection);
+            c.InTransaction(() =>
+            {
+                if (gameDirty && !c.Update(GAME, 0L, Store))
+                {
+                    c.Insert(GAME, Store);
+                }
+                foreach (var level in dirtyLevels.Values)
+                {
+                    // A row this copy never saw (another copy of the game wrote it) is replaced, not lost.
+                    if (!c.Insert(LEVELS, level))
+                    {
+                        c.Update(LEVELS, level);
+                    }
+                }
+            });
         }
         catch (StoreException e)
         {
-            World.Log.Error($"Could not write {table} key {key}: {e.Message}");
+            retryIn = RETRY_SECONDS;
+            var cause = e.Failure switch
+            {
+                StoreFailure.Full => SaveProblem.DiskFull,
+                StoreFailure.Busy => SaveProblem.InUse,
+                StoreFailure.Unavailable => SaveProblem.ReadOnly,
+                _ => SaveProblem.Failed,
+            };
+            if (cause != SaveFailure.Value)
+            {
+                World.Log.Error($"Could not write {PendingRows()}: {e.Message} The changes are kept and tried again.");
+            }
+            SaveFailure.Value = cause;
+            return;
+        }
+        gameDirty = false;
+        dirtyLevels.Clear();
+        if (SaveFailure.Value != SaveProblem.None)
+        {
+            World.Log.Info("The progress kept in memory has been saved.");
+            SaveFailure.Value = SaveProblem.None;
+        }
+    }
+
+    private string PendingRows()
+    {
+        var rows = new List<string>();
+        if (gameDirty)
+        {
+            rows.Add(GAME + " key 0");
+        }
+        foreach (var id in dirtyLevels.Keys)
+        {
+            rows.Add(LEVELS + " key " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return string.Join(", ", rows);
+    }
+
+    private void EndBatch()
+    {
+        if (batchDepth > 0 && --batchDepth == 0)
+        {
+            Flush();
+        }
+    }
+
+    private sealed class BatchScope(DBData owner) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (!done)
+            {
+                done = true;
+                owner.EndBatch();
+            }
         }
     }
 
     private void CloseDatabase()
     {
+        // One last try for changes a failed write left in memory.
+        Flush();
         connection = null;
         database?.Dispose();
         database = null;

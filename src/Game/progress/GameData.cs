@@ -96,6 +96,8 @@ public partial class GameData : Singleton<GameData>
     public void OnLevelComplete(int levelId, int stars, int time)
     {
         var records = db.Levels;
+        // The record and what it opens are one event for the player: they reach the disk together or not at all.
+        using var write = db.Batch();
         var key = CurrChapter.Value * 100 + CurrLevel.Value;
         records.TryGetValue(key, out var old);
         var oldStars = old?.s ?? 0;

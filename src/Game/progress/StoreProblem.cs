@@ -8,6 +8,9 @@ public enum StoreProblem
     /// <summary>The database file was damaged: it was kept aside and play starts afresh.</summary>
     EarlierProgressUnreadable,
 
+    /// <summary>The database file was damaged: what could be read was copied into a fresh one, the file was kept aside.</summary>
+    EarlierProgressPartlyRecovered,
+
     /// <summary>The data directory cannot be used: play goes on, but nothing is saved.</summary>
     ProgressNotSaved,
 }

@@ -13,4 +13,10 @@ public sealed class ObjectStoreOptions
     /// stamps it, so the platform never reads the clock on its own.
     /// </summary>
     public TimeProvider? Clock { get; init; }
+
+    /// <summary>
+    /// Called after each row is written, with the table and the key, before its transaction commits. A fault hook for
+    /// tests: throwing rolls the transaction back, as a failing disk would.
+    /// </summary>
+    public Action<string, string>? AfterRowWritten { get; init; }
 }

@@ -9,14 +9,16 @@ namespace Lantern.Platform.Data;
 
 /// <summary>
 /// The auto-committing connection of an open <see cref="StoreDatabase"/>: each insert and update is its own
-/// transaction, on disk when the call returns. Values always travel as parameters; table and column names come only
-/// from the declared record types. A failed call throws <see cref="StoreException"/> and writes nothing.
+/// transaction, on disk when the call returns, unless it runs inside <see cref="InTransaction"/>, which commits all
+/// its writes together or none. Values always travel as parameters; table and column names come only from the declared
+/// record types. A failed call throws <see cref="StoreException"/> and writes nothing.
 /// </summary>
 public sealed partial class StoreConnection
 {
     private readonly StoreDatabase database;
     private readonly SqliteConnection sql;
     private readonly Dictionary<(string Table, string Op), SqliteCommand> commands = new();
+    private int transactionDepth;
 
     internal StoreConnection(StoreDatabase database, SqliteConnection sql)
     {
@@ -91,6 +93,44 @@ public sealed partial class StoreConnection
         return Write(t, "update", values, key.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> as one transaction: every write in it lands on disk together when this returns, or
+    /// none does when it throws. The write lock is taken first and waits at most the store's busy timeout, so a file
+    /// held by another program fails fast as <see cref="StoreFailure.Busy"/> instead of stalling the caller. Nested
+    /// calls join the outer transaction.
+    /// </summary>
+    public void InTransaction(Action body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (transactionDepth > 0)
+        {
+            body();
+            return;
+        }
+        var where = database.FilePath ?? "memory";
+        if (!database.IsOpen)
+        {
+            throw new StoreException(StoreFailure.Failed, $"{where}: the database is closed.");
+        }
+        // Straight to SQLite: the command layer retries a busy lock for whole seconds, which would freeze a frame.
+        Exec("BEGIN IMMEDIATE", where);
+        transactionDepth = 1;
+        try
+        {
+            body();
+            Exec("COMMIT", where);
+        }
+        catch
+        {
+            SQLitePCL.raw.sqlite3_exec(sql.Handle, "ROLLBACK");
+            throw;
+        }
+        finally
+        {
+            transactionDepth = 0;
+        }
+    }
+
     /// <summary>Counts the rows of a query; only "from TABLE" over a declared table is understood.</summary>
     public long Count(string query)
     {
@@ -155,8 +195,33 @@ public sealed partial class StoreConnection
             {
                 cmd.Parameters[i].Value = values[i] ?? DBNull.Value;
             }
-            return cmd.ExecuteNonQuery() == 1;
+            var written = cmd.ExecuteNonQuery() == 1;
+            database.Options.AfterRowWritten?.Invoke(t.Name, keyText);
+            return written;
         });
+    }
+
+    /// <summary>Adds a row given as column name → stored value (columns it lacks take their field's default).</summary>
+    internal bool InsertRow(StoreTable t, IReadOnlyDictionary<string, object?> row)
+    {
+        var values = new object?[t.Columns.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var c = t.Columns[i];
+            row.TryGetValue(c.Name, out var v);
+            values[i] = c.ToStored(c.FromStored(v));
+        }
+        return Write(t, "insert", values, t.KeyText(values));
+    }
+
+    private void Exec(string text, string where)
+    {
+        var rc = SQLitePCL.raw.sqlite3_exec(sql.Handle, text);
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+        {
+            var message = SQLitePCL.raw.sqlite3_errmsg(sql.Handle).utf8_to_string();
+            throw StoreDatabase.Translate(new SqliteException(message, rc, SQLitePCL.raw.sqlite3_extended_errcode(sql.Handle)), where);
+        }
     }
 
     private static string InsertSql(StoreTable t)

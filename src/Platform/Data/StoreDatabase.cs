@@ -20,6 +20,7 @@ public sealed class StoreDatabase : IDisposable
     private const int SqliteReadOnly = 8;
     private const int SqlitePerm = 3;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteFull = 13;
 
     private readonly ObjectStore store;
     private readonly Dictionary<string, StoreTable> tables = new(StringComparer.Ordinal);
@@ -45,6 +46,8 @@ public sealed class StoreDatabase : IDisposable
     public bool IsOpen => Connection is not null;
 
     internal IReadOnlyDictionary<string, StoreTable> Tables => tables;
+
+    internal ObjectStoreOptions Options => store.Options;
 
     /// <summary>Declares table <paramref name="table"/> for records of <typeparamref name="T"/>, keyed by <paramref name="keyField"/>.</summary>
     public StoreDatabase DeclareTable<T>(string table, string keyField)
@@ -285,6 +288,7 @@ public sealed class StoreDatabase : IDisposable
         SqliteBusy or SqliteLocked => new StoreException(StoreFailure.Busy,
             $"{where} is locked by another connection (is a second copy of the game running?): {e.Message}", e),
         SqliteCorrupt or SqliteNotADatabase => new StoreException(StoreFailure.Damaged, $"{where} is damaged: {e.Message}", e),
+        SqliteFull => new StoreException(StoreFailure.Full, $"{where} cannot be written, the disk is full: {e.Message}", e),
         SqliteCantOpen or SqliteReadOnly or SqlitePerm => new StoreException(StoreFailure.Unavailable,
             $"{where} cannot be opened or written: {e.Message}", e),
         _ => new StoreException(StoreFailure.Failed, $"{where}: {e.Message}", e),

@@ -5,7 +5,7 @@ namespace Lantern.Platform.Data;
 /// <summary>What kind of trouble an object store operation ran into.</summary>
 public enum StoreFailure
 {
-    /// <summary>The operation failed for another reason (a constraint, a full disk, a closed database).</summary>
+    /// <summary>The operation failed for another reason (a constraint, an I/O error, a closed database).</summary>
     Failed,
     /// <summary>The directory or file cannot be created, opened or written.</summary>
     Unavailable,
@@ -13,6 +13,8 @@ public enum StoreFailure
     Busy,
     /// <summary>The file is damaged or is not a database.</summary>
     Damaged,
+    /// <summary>The disk (or the file's size limit) is full.</summary>
+    Full,
 }
 
 /// <summary>An object store operation that did not complete; nothing of it was written.</summary>

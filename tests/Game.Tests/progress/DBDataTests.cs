@@ -155,28 +155,6 @@ public class DBDataTests
     }
 
     [Fact]
-    public void A_failed_write_is_logged_with_table_and_key_and_the_game_keeps_its_values()
-    {
-        using var f = new StoreFixture();
-        f.Wake();
-        f.TearDown();
-        f.Sql("""
-            CREATE TRIGGER refuse_level BEFORE INSERT ON LEVELS WHEN NEW.id = 305 BEGIN SELECT RAISE(ABORT, 'disk says no'); END;
-            CREATE TRIGGER refuse_hint BEFORE UPDATE ON GAME WHEN NEW.hint = 13 BEGIN SELECT RAISE(ABORT, 'disk says no'); END;
-            """);
-        var db = f.Wake();
-
-        db.Levels[305] = new DBData.Level { id = 305, s = 3 };
-        db.Hint.Value = 13;
-
-        Assert.True(f.World.Log.Contains(LogLevel.Error, "Could not write LEVELS key 305"));
-        Assert.True(f.World.Log.Contains(LogLevel.Error, "Could not write GAME key 0"));
-        Assert.Equal((3, 13), (db.Levels[305].s, db.Hint.Value));
-        db.Hint.Value = 14;
-        Assert.Equal(14L, f.Rows("SELECT hint FROM GAME").Single()[0]);
-    }
-
-    [Fact]
     public void DeleteAll_empties_the_stored_game()
     {
         using var f = new StoreFixture();

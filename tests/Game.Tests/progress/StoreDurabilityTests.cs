@@ -12,6 +12,8 @@ public class StoreDurabilityTests
 {
     public const string ChildCommand = "store-durability-child";
 
+    public const string WinChildCommand = "store-win-child";
+
     private const int KillAfter = 60;
 
     /// <summary>Child: keeps writing, printing the number of each write once its setter has returned.</summary>
@@ -31,21 +33,47 @@ public class StoreDurabilityTests
         return 0;
     }
 
+    /// <summary>Child: wins level 0 and, when asked, is killed as the second row of the win (the opened level) is written.</summary>
+    public static int RunWinChild(string directory, bool kill)
+    {
+        using var f = new StoreFixture(directory);
+        f.Wake(afterRowWritten: (table, key) =>
+        {
+            if (kill && table == DBData.LEVELS && key == "1")
+            {
+                Process.GetCurrentProcess().Kill();
+            }
+        });
+        f.WakeProgress([5]).OnLevelComplete(0, 3, 17);
+        f.TearDown();
+        return 0;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_process_killed_between_the_rows_of_a_win_leaves_both_or_neither(bool kill)
+    {
+        using var f = new StoreFixture();
+        f.Wake();
+        f.TearDown();
+        using (var child = Process.Start(Child(WinChildCommand, f.Directory, kill ? "kill" : "finish"))!)
+        {
+            child.WaitForExit();
+            Assert.Equal(kill, child.ExitCode != 0);
+        }
+
+        var db = f.Wake();
+        var won = db.Levels[0].s == 3;
+        Assert.Equal(won, db.Levels.ContainsKey(1));
+        Assert.Equal(!kill, won);
+    }
+
     [Fact]
     public void Every_acknowledged_write_survives_a_kill_of_the_process()
     {
         using var f = new StoreFixture();
-        var self = typeof(StoreDurabilityTests).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "exec", self, ChildCommand, f.Directory })
-        {
-            start.ArgumentList.Add(a);
-        }
+        var start = Child(ChildCommand, f.Directory);
 
         var acknowledged = 0;
         var lines = new List<string>();
@@ -86,6 +114,23 @@ public class StoreDurabilityTests
             Assert.True(db.Levels.TryGetValue(i, out var level), $"Acknowledged level {i} is missing.");
             Assert.Equal((i % 4, i), (level.s, level.t));
         }
+    }
+
+    private static ProcessStartInfo Child(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(typeof(StoreDurabilityTests).Assembly.Location);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return start;
     }
 
     private static string DotnetHost()

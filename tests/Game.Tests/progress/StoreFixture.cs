@@ -33,14 +33,14 @@ internal sealed class StoreFixture : IDisposable
     public GameData Game { get; private set; } = null!;
 
     /// <summary>Wakes the store in a new world (the previous world's store is torn down first).</summary>
-    public DBData Wake(TimeProvider? clock = null, string? dataDirectory = null)
+    public DBData Wake(TimeProvider? clock = null, string? dataDirectory = null, Action<string, string>? afterRowWritten = null)
     {
         TearDown();
         World = new World { WallClock = clock };
         Db = World.CreateNode("DBData").AddComponent<DBData>(d =>
         {
             d.DataDirectory = dataDirectory ?? Directory;
-            d.BusyTimeoutSeconds = 0.2f;
+            d.AfterRowWritten = afterRowWritten;
         });
         return Db;
     }
