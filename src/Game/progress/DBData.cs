@@ -190,8 +190,25 @@ public partial class DBData : Singleton<DBData>
             var rows = OpenAndRead(objectStore);
             if (database!.SetAside is { } aside)
             {
-                World.Log.Error($"The game database {aside.OriginalPath} could not be read ({aside.Reason}); it was kept as {aside.MovedPath} and a fresh one was started.");
-                LoadProblem.Value = StoreProblem.EarlierProgressUnreadable;
+                var recovered = new List<string>();
+                foreach (var (table, count) in aside.Recovered)
+                {
+                    if (count > 0)
+                    {
+                        recovered.Add($"{count} {table} rows");
+                    }
+                }
+                if (recovered.Count == 0)
+                {
+                    World.Log.Error($"The game database {aside.OriginalPath} could not be read ({aside.Reason}); it was kept as {aside.MovedPath} and a fresh one was started.");
+                    LoadProblem.Value = StoreProblem.EarlierProgressUnreadable;
+                }
+                else
+                {
+                    World.Log.Error($"The game database {aside.OriginalPath} was damaged ({aside.Reason}); it was kept as {aside.MovedPath} and a fresh one was started with what could still be read: {string.Join(", ", recovered)}.");
+                    RecoveredLevels = rows.Item2.FindAll(l => l.s > 0).Count;
+                    LoadProblem.Value = StoreProblem.EarlierProgressPartlyRecovered;
+                }
             }
             return rows;
         }

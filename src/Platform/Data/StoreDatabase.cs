@@ -9,7 +9,7 @@ namespace Lantern.Platform.Data;
 /// <summary>
 /// One database of an <see cref="ObjectStore"/>: declare its tables, then <see cref="Open"/> it. A file that turns out
 /// damaged or not a database is renamed aside with a ".damaged-" stamp (see <see cref="SetAside"/>) and a fresh one
-/// is started in its place.
+/// is started in its place, holding every row that could still be read from the damaged one.
 /// </summary>
 public sealed class StoreDatabase : IDisposable
 {
@@ -84,14 +84,51 @@ public sealed class StoreDatabase : IDisposable
         }
         else
         {
-            sql = OpenFile(FilePath);
+            sql = OpenFile(FilePath, out var salvaged);
+            Connection = new StoreConnection(this, sql);
+            if (salvaged is not null)
+            {
+                SetAside = SetAside! with { Recovered = CopyIn(Connection, salvaged) };
+            }
+            return Connection;
         }
         Connection = new StoreConnection(this, sql);
         return Connection;
     }
 
-    private SqliteConnection OpenFile(string path)
+    /// <summary>Copies the rows read from a damaged file into the fresh one, in one go; how many each table got back.</summary>
+    private Dictionary<string, int> CopyIn(StoreConnection connection, Dictionary<string, Dictionary<long, Dictionary<string, object?>>> salvaged)
     {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            connection.InTransaction(() =>
+            {
+                foreach (var (name, rows) in salvaged)
+                {
+                    var n = 0;
+                    foreach (var row in rows.Values)
+                    {
+                        if (connection.InsertRow(tables[name], row))
+                        {
+                            n++;
+                        }
+                    }
+                    counts[name] = n;
+                }
+            });
+        }
+        catch (StoreException)
+        {
+            // The damaged file is kept aside whole; the fresh one starts empty rather than half copied.
+            counts.Clear();
+        }
+        return counts;
+    }
+
+    private SqliteConnection OpenFile(string path, out Dictionary<string, Dictionary<long, Dictionary<string, object?>>>? salvaged)
+    {
+        salvaged = null;
         var dir = Path.GetDirectoryName(path)!;
         try
         {
@@ -130,6 +167,7 @@ public sealed class StoreDatabase : IDisposable
                 return sql!;
             }
             sql?.Dispose();
+            salvaged = StoreSalvage.Read(path, tables);
             SetAside = MoveAside(path, damage);
         }
 
