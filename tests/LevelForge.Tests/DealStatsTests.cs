@@ -1,3 +1,5 @@
+using System;
+using System.Runtime.CompilerServices;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge.Tests;
@@ -20,5 +22,26 @@ public class DealStatsTests
         var (tiles, pairs, _) = new DealStats().Deal(Shapes.Pyramid(0, 0, 9, 6, 4).ToLevel(60), seed: 3);
         Assert.True(new BoardGraph(tiles).PlayableInOrder(pairs));
         Assert.Equal(SolveVerdict.Clearable, new BoardSolver(tiles).Solve().Verdict);
+    }
+
+    [Fact]
+    public void A_deal_lets_the_board_before_it_go()
+    {
+        // Thousands of deals run in one process: a board kept alive by the world costs hundreds of kilobytes a deal.
+        var stats = new DealStats();
+        var level = Shapes.Pyramid(0, 0, 4, 3, 3).ToLevel(60);
+        var first = DealAndWatchATile(stats, level);
+        stats.Deal(level, seed: 1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DealAndWatchATile(DealStats stats, Level level)
+    {
+        stats.Deal(level, seed: 0);
+        return new WeakReference(stats.Board.mahjongArray[0]);
     }
 }

@@ -27,6 +27,9 @@ public sealed class DealStats
         board = BoardScene.Build(world).Board;
     }
 
+    /// <summary>The board the deals are made on.</summary>
+    internal MahjongGroup Board => board;
+
     /// <summary>Builds and deals the level once with the given seed; returns the tiles and the pairs in dealing order.</summary>
     public (ForgeTile[] tiles, List<(int a, int b)> pairs, bool oneLightInMiddle) Deal(Level level, int seed)
     {
@@ -45,7 +48,8 @@ public sealed class DealStats
         var pairs = board.dealRecord.Select(p => (index[p.m1], index[p.m2])).ToList();
         var middle = board.dealRecord.Any(p => p.oneLightInMiddle);
         board.dealRecord = null;
-        world.FlushDestroyed();
+        // A frame lets the world forget the tiles the next build clears away; without one every deal stays alive.
+        world.Step(0f);
         return (tiles, pairs, middle);
     }
 
