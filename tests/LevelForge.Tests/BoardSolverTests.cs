@@ -41,11 +41,17 @@ public class BoardSolverTests
         Assert.Equal(SolveVerdict.Undecided, result.Verdict);
     }
 
-    private static bool BruteForce(BoardGraph graph, bool[] present, int left)
+    /// <summary>Every move from every position, remembering only the dead ones: slow, plain, and exact.</summary>
+    private static bool BruteForce(BoardGraph graph, bool[] present, int left, HashSet<string> dead)
     {
         if (left == 0)
         {
             return true;
+        }
+        var key = new string(present.Select(p => p ? '1' : '0').ToArray());
+        if (dead.Contains(key))
+        {
+            return false;
         }
         var light = Enumerable.Range(0, graph.Count).Where(t => present[t] && graph.IsLight(t, present)).ToList();
         foreach (var a in light)
@@ -53,7 +59,7 @@ public class BoardSolverTests
             foreach (var b in light.Where(b => b > a && graph.Tiles[b].Suit == graph.Tiles[a].Suit))
             {
                 present[a] = present[b] = false;
-                var ok = BruteForce(graph, present, left - 2);
+                var ok = BruteForce(graph, present, left - 2, dead);
                 present[a] = present[b] = true;
                 if (ok)
                 {
@@ -61,36 +67,70 @@ public class BoardSolverTests
                 }
             }
         }
+        dead.Add(key);
         return false;
     }
 
-    [Fact]
-    public void Agrees_with_plain_search_on_random_small_boards()
+    private static void AgreesWithBruteForce(IReadOnlyList<ForgeTile> tiles, Dictionary<SolveVerdict, int> decided)
     {
-        var random = new Random(7);
+        var graph = new BoardGraph(tiles);
+        var expected = BruteForce(graph, Enumerable.Repeat(true, tiles.Count).ToArray(), tiles.Count, new HashSet<string>());
+        var result = new BoardSolver(graph).Solve();
+        Assert.Equal(expected ? SolveVerdict.Clearable : SolveVerdict.Unclearable, result.Verdict);
+        if (expected)
+        {
+            Assert.True(graph.PlayableInOrder(result.Pairs));
+        }
+        decided[result.Verdict] = decided.GetValueOrDefault(result.Verdict) + 1;
+    }
+
+    // Few suits make suits of four and six tiles, where the choice of partner matters; four layers make buried pairs.
+    [Theory]
+    [InlineData(7, 5, 3, 3)]
+    [InlineData(11, 7, 2, 4)]
+    [InlineData(13, 8, 3, 4)]
+    public void Agrees_with_plain_search_on_random_small_boards(int seed, int maxPairs, int suits, int layers)
+    {
+        var random = new Random(seed);
         var decided = new Dictionary<SolveVerdict, int>();
         for (var round = 0; round < 300; round++)
         {
             var tiles = new List<ForgeTile>();
-            var pairs = random.Next(2, 6);
-            var suits = Enumerable.Range(0, pairs).SelectMany(p => new[] { p % 3, p % 3 }).ToArray();
-            random.Shuffle(suits);
-            foreach (var s in suits)
+            var pairs = random.Next(2, maxPairs + 1);
+            var suitOf = Enumerable.Range(0, pairs).SelectMany(p => new[] { p % suits, p % suits }).ToArray();
+            random.Shuffle(suitOf);
+            foreach (var s in suitOf)
             {
                 ForgeTile t;
                 do
                 {
-                    t = new ForgeTile(random.Next(0, 3), random.Next(0, 8), random.Next(0, 3), s);
+                    t = new ForgeTile(random.Next(0, layers), random.Next(0, 8), random.Next(0, 3), s);
                 }
                 while (tiles.Any(u => u.Layer == t.Layer && Math.Abs(u.X - t.X) < 2 && Math.Abs(u.Y - t.Y) < 2));
                 tiles.Add(t);
             }
-            var graph = new BoardGraph(tiles);
-            var expected = BruteForce(graph, Enumerable.Repeat(true, tiles.Count).ToArray(), tiles.Count);
-            var result = new BoardSolver(graph).Solve();
-            Assert.Equal(expected ? SolveVerdict.Clearable : SolveVerdict.Unclearable, result.Verdict);
-            decided[result.Verdict] = decided.GetValueOrDefault(result.Verdict) + 1;
+            AgreesWithBruteForce(tiles, decided);
         }
         Assert.True(decided.GetValueOrDefault(SolveVerdict.Unclearable) > 20 && decided.GetValueOrDefault(SolveVerdict.Clearable) > 20);
+    }
+
+    [Fact]
+    public void Agrees_with_plain_search_on_small_dealt_boards()
+    {
+        // Dealt by the game: mostly clearable, and the stacks end some deals with a lone light tile on its partner.
+        var shapes = new[]
+        {
+            Shapes.Pyramid(0, 0, 4, 3, 3),
+            Shapes.Tower(0, 0, 2, 2, 5),
+            Shapes.Tower(6, 0, 1, 1, 4).Plus(Shapes.Row(0, 4, 6)).Plus(Shapes.Row(1, 4, 5, 1)),
+        };
+        var stats = new DealStats();
+        var decided = new Dictionary<SolveVerdict, int>();
+        for (var seed = 0; seed < 60; seed++)
+        {
+            var (tiles, _, _) = stats.Deal(shapes[seed % shapes.Length].ToLevel(60), seed);
+            AgreesWithBruteForce(tiles, decided);
+        }
+        Assert.True(decided.GetValueOrDefault(SolveVerdict.Unclearable) > 0 && decided.GetValueOrDefault(SolveVerdict.Clearable) > 0);
     }
 }

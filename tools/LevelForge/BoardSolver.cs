@@ -9,7 +9,7 @@ public enum SolveVerdict
     Clearable,
     /// <summary>Every order was tried: the board cannot be cleared.</summary>
     Unclearable,
-    /// <summary>The node budget ran out before a decision.</summary>
+    /// <summary>A node budget was given and ran out before a decision.</summary>
     Undecided,
 }
 
@@ -17,54 +17,103 @@ public enum SolveVerdict
 public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<(int a, int b)> Pairs, long Nodes);
 
 /// <summary>
-/// Decides exactly whether a board with given suits can be cleared under the game's light rule. Depth-first over
-/// the sets of remaining tiles, remembering the sets already proven dead. A suit whose remaining tiles are all light
-/// is taken off without branching: removing tiles only ever frees others, so doing it first loses nothing.
+/// Decides exactly whether a board with given suits can be cleared under the game's light rule: a depth-first
+/// search over the sets of remaining tiles that remembers every set proven dead, plays the moves that can never hurt
+/// without branching, and cuts a position as soon as two last tiles of a suit lie one under the other.
 /// </summary>
+/// <remarks>
+/// Removing a tile only ever frees others, which is what makes the unbranched moves safe: a suit whose remaining
+/// tiles are all light is taken off at once, and of three light tiles of a suit with one more to come, a light one
+/// that holds nothing down can wait for the fourth while the other two go.
+/// </remarks>
 public sealed class BoardSolver
 {
-    public const long DEFAULT_BUDGET = 2_000_000;
+    /// <summary>No cut-off: the search runs until it has decided.</summary>
+    public const long DEFAULT_BUDGET = long.MaxValue;
 
     private readonly BoardGraph graph;
+    private readonly int n;
     private readonly int[] suit;
-    private readonly int suitCount;
-    private readonly bool[] present;
-    private readonly ulong[] bits;
-    private readonly UInt128[] keys;
-    private readonly Dictionary<UInt128, ulong[]> dead = new();
-    private readonly List<(int a, int b)> path = new();
+    private readonly int[] layer;
+    private readonly int[][] below;
+    private readonly int[][] suitTiles;
+    private readonly int[] aboveCount;
+    private readonly int[] leftCount;
+    private readonly int[] rightCount;
     private readonly int[] remainingOfSuit;
+    private readonly ulong[] present;
+    private readonly ulong[] zobrist;
+    private readonly int[] reach;
+    private readonly int[] visitMark;
+    private readonly PositionSet dead;
+    private readonly List<(int a, int b)> path = new();
+    private int[] scratch;
+    private int top;
+    private int visitStamp;
+    private ulong hash;
     private long nodes;
     private long budget;
-    private UInt128 key;
+    private long attemptNodes;
+    private long attemptLimit;
+    private int attempt;
 
     public BoardSolver(BoardGraph graph)
     {
         ArgumentNullException.ThrowIfNull(graph);
         this.graph = graph;
-        var n = graph.Count;
+        n = graph.Count;
         suit = new int[n];
-        var maxSuit = 0;
+        layer = new int[n];
+        var maxSuit = -1;
         for (var i = 0; i < n; i++)
         {
             suit[i] = graph.Tiles[i].Suit;
+            layer[i] = graph.Tiles[i].Layer;
             if (suit[i] < 0)
             {
                 throw new ArgumentException($"Tile {i} has no suit.", nameof(graph));
             }
             maxSuit = Math.Max(maxSuit, suit[i]);
         }
-        suitCount = maxSuit + 1;
-        remainingOfSuit = new int[suitCount];
-        present = new bool[n];
-        bits = new ulong[(n + 63) / 64];
-        // Fixed seed: the keys only need to be distinct, and a fixed seed makes runs repeatable.
-        var random = new Random(20_231_223);
-        keys = new UInt128[n];
+        var lists = new List<int>[maxSuit + 1];
+        var under = new List<int>[n];
+        for (var s = 0; s < lists.Length; s++)
+        {
+            lists[s] = new List<int>();
+        }
         for (var i = 0; i < n; i++)
         {
-            keys[i] = new UInt128((ulong)random.NextInt64(), (ulong)random.NextInt64());
+            under[i] = new List<int>();
         }
+        for (var i = 0; i < n; i++)
+        {
+            lists[suit[i]].Add(i);
+            foreach (var u in graph.Above[i])
+            {
+                under[u].Add(i);
+            }
+        }
+        suitTiles = Array.ConvertAll(lists, l => l.ToArray());
+        below = Array.ConvertAll(under, l => l.ToArray());
+        aboveCount = new int[n];
+        leftCount = new int[n];
+        rightCount = new int[n];
+        remainingOfSuit = new int[suitTiles.Length];
+        present = new ulong[(n + 63) / 64];
+        zobrist = new ulong[n];
+        // SplitMix64 from a fixed seed: the keys only need to be well spread, and fixed keys make runs repeatable.
+        var state = 0x9E3779B97F4A7C15UL;
+        for (var i = 0; i < n; i++)
+        {
+            var z = state += 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            zobrist[i] = z ^ (z >> 31);
+        }
+        reach = new int[n];
+        visitMark = new int[n];
+        dead = new PositionSet(present.Length);
+        scratch = new int[Math.Max(64, 8 * n)];
     }
 
     public BoardSolver(IReadOnlyList<ForgeTile> tiles)
@@ -72,63 +121,242 @@ public sealed class BoardSolver
     {
     }
 
-    /// <summary>Searches until decided or until <paramref name="nodeBudget"/> positions have been expanded.</summary>
+    /// <summary>Searches until decided, or until <paramref name="nodeBudget"/> positions have been expanded.</summary>
     public SolveResult Solve(long nodeBudget = DEFAULT_BUDGET)
     {
-        var n = graph.Count;
-        Array.Fill(present, true);
-        Array.Clear(bits);
-        Array.Clear(remainingOfSuit);
-        key = 0;
-        for (var i = 0; i < n; i++)
-        {
-            bits[i >> 6] |= 1UL << (i & 63);
-            key ^= keys[i];
-            remainingOfSuit[suit[i]]++;
-        }
         dead.Clear();
-        path.Clear();
         nodes = 0;
         budget = nodeBudget;
-        try
+        Reset();
+        foreach (var count in remainingOfSuit)
         {
-            return Search(n)
-                ? new SolveResult(SolveVerdict.Clearable, path.ToArray(), nodes)
-                : new SolveResult(SolveVerdict.Unclearable, [], nodes);
+            if (count % 2 != 0)
+            {
+                return new SolveResult(SolveVerdict.Unclearable, [], 0);
+            }
         }
-        catch (BudgetExhausted)
+        // A wrong early choice can cost far more than the whole search on a better one, so the search starts over
+        // with the ties broken another way after a growing number of nodes (Luby's series). Dead positions carry
+        // over, so no work is lost for good, and the limits grow until one run is allowed to finish.
+        for (attempt = 0; ; attempt++)
         {
-            return new SolveResult(SolveVerdict.Undecided, [], nodes);
+            attemptLimit = RESTART_NODES * Luby(attempt + 1);
+            attemptNodes = 0;
+            try
+            {
+                return Search(n)
+                    ? new SolveResult(SolveVerdict.Clearable, path.ToArray(), nodes)
+                    : new SolveResult(SolveVerdict.Unclearable, [], nodes);
+            }
+            catch (SearchStopped stop)
+            {
+                if (stop.OutOfBudget)
+                {
+                    return new SolveResult(SolveVerdict.Undecided, [], nodes);
+                }
+                Reset();
+            }
         }
     }
 
-    private sealed class BudgetExhausted : Exception
+    private const long RESTART_NODES = 1024;
+
+    private static long Luby(int i)
     {
+        for (var k = 1; ; k++)
+        {
+            if (i == (1 << k) - 1)
+            {
+                return 1L << (k - 1);
+            }
+            if (i < (1 << k) - 1)
+            {
+                return Luby(i - (1 << (k - 1)) + 1);
+            }
+        }
     }
+
+    private void Reset()
+    {
+        Array.Clear(present);
+        Array.Clear(remainingOfSuit);
+        hash = 0;
+        for (var i = 0; i < n; i++)
+        {
+            present[i >> 6] |= 1UL << (i & 63);
+            hash ^= zobrist[i];
+            remainingOfSuit[suit[i]]++;
+            aboveCount[i] = graph.Above[i].Length;
+            leftCount[i] = graph.Left[i].Length;
+            rightCount[i] = graph.Right[i].Length;
+        }
+        path.Clear();
+        top = 0;
+    }
+
+    private sealed class SearchStopped(bool outOfBudget) : Exception
+    {
+        public bool OutOfBudget { get; } = outOfBudget;
+    }
+
+    private bool IsPresent(int t) => (present[t >> 6] & (1UL << (t & 63))) != 0;
+
+    private bool IsLight(int t) => aboveCount[t] == 0 && (leftCount[t] == 0 || rightCount[t] == 0);
 
     private void Take(int t)
     {
-        present[t] = false;
-        bits[t >> 6] &= ~(1UL << (t & 63));
-        key ^= keys[t];
+        present[t >> 6] &= ~(1UL << (t & 63));
+        hash ^= zobrist[t];
         remainingOfSuit[suit[t]]--;
+        foreach (var u in below[t])
+        {
+            aboveCount[u]--;
+        }
+        // t is the left neighbour of the tiles on its right, and the other way round.
+        foreach (var u in graph.Right[t])
+        {
+            leftCount[u]--;
+        }
+        foreach (var u in graph.Left[t])
+        {
+            rightCount[u]--;
+        }
     }
 
     private void Put(int t)
     {
-        present[t] = true;
-        bits[t >> 6] |= 1UL << (t & 63);
-        key ^= keys[t];
+        present[t >> 6] |= 1UL << (t & 63);
+        hash ^= zobrist[t];
         remainingOfSuit[suit[t]]++;
+        foreach (var u in below[t])
+        {
+            aboveCount[u]++;
+        }
+        foreach (var u in graph.Right[t])
+        {
+            leftCount[u]++;
+        }
+        foreach (var u in graph.Left[t])
+        {
+            rightCount[u]++;
+        }
     }
 
-    private bool IsDead()
+    /// <summary>Whether t's staying on the board can never keep another tile from turning light.</summary>
+    private bool HoldsNothing(int t)
     {
-        if (!dead.TryGetValue(key, out var stored))
+        foreach (var u in below[t])
+        {
+            if (IsPresent(u))
+            {
+                return false;
+            }
+        }
+        // A side neighbour needs t gone only while its far side is taken, and a far side never fills again.
+        foreach (var u in graph.Right[t])
+        {
+            if (IsPresent(u) && rightCount[u] > 0)
+            {
+                return false;
+            }
+        }
+        foreach (var u in graph.Left[t])
+        {
+            if (IsPresent(u) && leftCount[u] > 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="upper"/> lies on <paramref name="lower"/> through a chain of covering tiles still present.</summary>
+    private bool Covers(int upper, int lower)
+    {
+        if (layer[upper] <= layer[lower])
         {
             return false;
         }
-        return stored.AsSpan().SequenceEqual(bits);
+        var lx = graph.Tiles[lower].X;
+        var ly = graph.Tiles[lower].Y;
+        var stamp = ++visitStamp;
+        var sp = 0;
+        reach[sp++] = upper;
+        visitMark[upper] = stamp;
+        while (sp > 0)
+        {
+            var t = reach[--sp];
+            foreach (var u in below[t])
+            {
+                if (u == lower)
+                {
+                    return true;
+                }
+                var height = layer[u] - layer[lower];
+                if (visitMark[u] == stamp || height <= 0 || !IsPresent(u)
+                    || Math.Abs(graph.Tiles[u].X - lx) > height || Math.Abs(graph.Tiles[u].Y - ly) > height)
+                {
+                    continue;
+                }
+                visitMark[u] = stamp;
+                reach[sp++] = u;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A suit down to its last two tiles, one under the other, can never be cleared.</summary>
+    private bool HasBuriedPair()
+    {
+        for (var s = 0; s < suitTiles.Length; s++)
+        {
+            if (remainingOfSuit[s] != 2)
+            {
+                continue;
+            }
+            int a = -1, b = -1;
+            foreach (var t in suitTiles[s])
+            {
+                if (IsPresent(t))
+                {
+                    if (a < 0)
+                    {
+                        a = t;
+                    }
+                    else
+                    {
+                        b = t;
+                    }
+                }
+            }
+            if (Covers(a, b) || Covers(b, a))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Reserve(int count)
+    {
+        if (top + count > scratch.Length)
+        {
+            Array.Resize(ref scratch, Math.Max(scratch.Length * 2, top + count));
+        }
+    }
+
+    private void TakePair(int a, int b)
+    {
+        path.Add((a, b));
+        Take(a);
+        Take(b);
+    }
+
+    private void PutPair(int a, int b)
+    {
+        Put(b);
+        Put(a);
+        path.RemoveAt(path.Count - 1);
     }
 
     private bool Search(int remaining)
@@ -137,88 +365,272 @@ public sealed class BoardSolver
         {
             return true;
         }
-        if (IsDead())
+        if (dead.Contains(hash, present))
         {
             return false;
         }
         if (++nodes > budget)
         {
-            throw new BudgetExhausted();
+            throw new SearchStopped(outOfBudget: true);
         }
-
-        var light = new List<int>();
-        var lightOfSuit = new int[suitCount];
-        for (var t = 0; t < present.Length; t++)
+        if (++attemptNodes > attemptLimit)
         {
-            if (present[t] && graph.IsLight(t, present))
-            {
-                light.Add(t);
-                lightOfSuit[suit[t]]++;
-            }
+            throw new SearchStopped(outOfBudget: false);
         }
-
-        // Suits that are light to the last tile: take them all, no choice to explore.
-        var forced = new List<int>();
-        foreach (var t in light)
+        if (HasBuriedPair())
         {
-            var s = suit[t];
-            if (remainingOfSuit[s] == lightOfSuit[s] && remainingOfSuit[s] % 2 == 0)
-            {
-                forced.Add(t);
-            }
-        }
-        if (forced.Count > 0)
-        {
-            forced.Sort((a, b) => suit[a] != suit[b] ? suit[a] - suit[b] : a - b);
-            var mark = path.Count;
-            for (var i = 0; i < forced.Count; i += 2)
-            {
-                path.Add((forced[i], forced[i + 1]));
-                Take(forced[i]);
-                Take(forced[i + 1]);
-            }
-            if (Search(remaining - forced.Count))
-            {
-                return true;
-            }
-            for (var i = forced.Count - 1; i >= 0; i--)
-            {
-                Put(forced[i]);
-            }
-            path.RemoveRange(mark, path.Count - mark);
-            dead[key] = (ulong[])bits.Clone();
+            dead.Add(hash, present);
             return false;
         }
 
-        var moves = new List<(int a, int b, int gain)>();
-        for (var i = 0; i < light.Count; i++)
+        // The light tiles, suit by suit: [count, tiles…] per suit with at least two light.
+        var frame = top;
+        var forcedStart = -1;
+        var forced = 0;
+        for (var s = 0; s < suitTiles.Length; s++)
         {
-            for (var j = i + 1; j < light.Count; j++)
+            if (remainingOfSuit[s] < 2)
             {
-                if (suit[light[i]] == suit[light[j]])
+                continue;
+            }
+            Reserve(suitTiles[s].Length + 1);
+            var head = top++;
+            var count = 0;
+            foreach (var t in suitTiles[s])
+            {
+                if (IsPresent(t) && IsLight(t))
                 {
-                    var a = light[i];
-                    var b = light[j];
-                    moves.Add((a, b, graph.Tiles[a].Layer + graph.Tiles[b].Layer));
+                    scratch[top++] = t;
+                    count++;
+                }
+            }
+            if (count < 2)
+            {
+                top = head;
+                continue;
+            }
+            scratch[head] = count;
+        }
+        var groupsEnd = top;
+
+        // Safe moves first, all at once; the position before them is as good as the one after.
+        Reserve(2 * n);
+        forcedStart = top;
+        for (var g = frame; g < groupsEnd; g += scratch[g] + 1)
+        {
+            var count = scratch[g];
+            var s = suit[scratch[g + 1]];
+            if (count == remainingOfSuit[s])
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    scratch[top++] = scratch[g + 1 + i];
+                }
+                forced += count;
+            }
+            else if (count == 3 && remainingOfSuit[s] == 4)
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    if (HoldsNothing(scratch[g + 1 + i]))
+                    {
+                        scratch[top++] = scratch[g + 1 + (i + 1) % 3];
+                        scratch[top++] = scratch[g + 1 + (i + 2) % 3];
+                        forced += 2;
+                        break;
+                    }
                 }
             }
         }
-        // Upper tiles first: they hold the most others down.
-        moves.Sort((p, q) => q.gain - p.gain);
-        foreach (var (a, b, _) in moves)
+        if (forced > 0)
         {
-            path.Add((a, b));
-            Take(a);
-            Take(b);
+            for (var i = forcedStart; i < forcedStart + forced; i += 2)
+            {
+                TakePair(scratch[i], scratch[i + 1]);
+            }
+            var solved = Search(remaining - forced);
+            if (!solved)
+            {
+                for (var i = forcedStart + forced - 2; i >= forcedStart; i -= 2)
+                {
+                    PutPair(scratch[i], scratch[i + 1]);
+                }
+                dead.Add(hash, present);
+            }
+            top = frame;
+            return solved;
+        }
+
+        // Every pair of light tiles of one suit, best first.
+        top = forcedStart;
+        var movesStart = top;
+        for (var g = frame; g < groupsEnd; g += scratch[g] + 1)
+        {
+            var count = scratch[g];
+            for (var i = 0; i < count; i++)
+            {
+                for (var j = i + 1; j < count; j++)
+                {
+                    var a = scratch[g + 1 + i];
+                    var b = scratch[g + 1 + j];
+                    Reserve(3);
+                    scratch[top++] = a;
+                    scratch[top++] = b;
+                    scratch[top++] = Score(a, b);
+                }
+            }
+        }
+        var movesEnd = top;
+        SortMoves(movesStart, movesEnd);
+        for (var m = movesStart; m < movesEnd; m += 3)
+        {
+            var a = scratch[m];
+            var b = scratch[m + 1];
+            TakePair(a, b);
             if (Search(remaining - 2))
             {
+                top = frame;
                 return true;
             }
-            Put(b);
-            Put(a);
-            path.RemoveAt(path.Count - 1);
+            PutPair(a, b);
         }
-        dead[key] = (ulong[])bits.Clone();
+        top = frame;
+        dead.Add(hash, present);
         return false;
+    }
+
+    /// <summary>How promising removing a and b is: tiles it frees first, then height (the deal comes off the top).</summary>
+    private int Score(int a, int b)
+    {
+        Take(a);
+        Take(b);
+        var freed = Freed(a) + Freed(b);
+        Put(b);
+        Put(a);
+        // Ties go a different way on every restart.
+        var tie = attempt == 0 ? 0 : (int)((zobrist[a] ^ zobrist[b]) * (ulong)(2 * attempt + 1) >> 58);
+        return ((layer[a] + layer[b]) * 64 + freed) * 64 + tie;
+    }
+
+    /// <summary>Neighbours of the removed tile t that were held down and are light now.</summary>
+    private int Freed(int t)
+    {
+        var freed = 0;
+        foreach (var u in below[t])
+        {
+            if (IsPresent(u) && IsLight(u))
+            {
+                freed++;
+            }
+        }
+        // A side neighbour was held only if its far side is taken too.
+        foreach (var u in graph.Right[t])
+        {
+            if (IsPresent(u) && IsLight(u) && rightCount[u] > 0)
+            {
+                freed++;
+            }
+        }
+        foreach (var u in graph.Left[t])
+        {
+            if (IsPresent(u) && IsLight(u) && leftCount[u] > 0)
+            {
+                freed++;
+            }
+        }
+        return freed;
+    }
+
+    private void SortMoves(int start, int end)
+    {
+        // Few moves per position: an insertion sort on the (a, b, score) triples, highest score first.
+        for (var i = start + 3; i < end; i += 3)
+        {
+            var a = scratch[i];
+            var b = scratch[i + 1];
+            var s = scratch[i + 2];
+            var j = i - 3;
+            while (j >= start && scratch[j + 2] < s)
+            {
+                scratch[j + 3] = scratch[j];
+                scratch[j + 4] = scratch[j + 1];
+                scratch[j + 5] = scratch[j + 2];
+                j -= 3;
+            }
+            scratch[j + 3] = a;
+            scratch[j + 4] = b;
+            scratch[j + 5] = s;
+        }
+    }
+
+    /// <summary>Sets of remaining tiles, kept whole so that two sets never pass for one.</summary>
+    private sealed class PositionSet(int words)
+    {
+        private ulong[] hashes = new ulong[1024];
+        private ulong[] keys = new ulong[1024 * words];
+        private int count;
+
+        public void Clear()
+        {
+            if (count > 0)
+            {
+                Array.Clear(hashes);
+                count = 0;
+            }
+        }
+
+        public bool Contains(ulong hash, ReadOnlySpan<ulong> key)
+        {
+            var h = hash | 1;
+            var mask = hashes.Length - 1;
+            for (var i = (int)(h & (ulong)mask); ; i = (i + 1) & mask)
+            {
+                if (hashes[i] == 0)
+                {
+                    return false;
+                }
+                if (hashes[i] == h && key.SequenceEqual(keys.AsSpan(i * words, words)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        public void Add(ulong hash, ReadOnlySpan<ulong> key)
+        {
+            if (2 * (count + 1) > hashes.Length)
+            {
+                Grow();
+            }
+            Insert(hash | 1, key);
+            count++;
+        }
+
+        private void Insert(ulong h, ReadOnlySpan<ulong> key)
+        {
+            var mask = hashes.Length - 1;
+            var i = (int)(h & (ulong)mask);
+            while (hashes[i] != 0)
+            {
+                i = (i + 1) & mask;
+            }
+            hashes[i] = h;
+            key.CopyTo(keys.AsSpan(i * words, words));
+        }
+
+        private void Grow()
+        {
+            var oldHashes = hashes;
+            var oldKeys = keys;
+            hashes = new ulong[oldHashes.Length * 2];
+            keys = new ulong[hashes.Length * words];
+            for (var i = 0; i < oldHashes.Length; i++)
+            {
+                if (oldHashes[i] != 0)
+                {
+                    Insert(oldHashes[i], oldKeys.AsSpan(i * words, words));
+                }
+            }
+        }
     }
 }
