@@ -1,26 +1,42 @@
+using System.Collections.Generic;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
 using Lantern.LevelForge;
-using qoro.Mahjong.Data;
 
 namespace Lantern.Bench;
 
-/// <summary>The exact solver on dealt boards of the largest shipped level (144 tiles), one deal per seed.</summary>
+/// <summary>
+/// The exact solver on the forge's trial boards (144 to 228 tiles, 3 to 10 layers): one operation decides the same
+/// 20 deals of one board. `LevelForge solver N` gives the spread (median, slowest) over many more deals.
+/// </summary>
 [MemoryDiagnoser]
 public class SolverBenchmarks
 {
-    private ForgeTile[] dealt = [];
+    private const int DEALS = 20;
 
-    [Params(1, 2, 3, 4, 5)]
-    public int Seed { get; set; }
+    private BoardGraph[] dealt = [];
+
+    public static IEnumerable<string> BoardNames => SolverTrial.Boards.Select(b => b.name);
+
+    [ParamsSource(nameof(BoardNames))]
+    public string Board { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var level = LevelLoader.Load(LevelLoader.ShippedDirectory).Chapters.SelectMany(c => c.levels).First(l => l.TilesNum == 144);
-        dealt = new DealStats().Deal(level, Seed).tiles;
+        var level = SolverTrial.Boards.First(b => b.name == Board).shape.ToLevel(60);
+        var stats = new DealStats();
+        dealt = Enumerable.Range(0, DEALS).Select(seed => new BoardGraph(stats.Deal(level, seed).tiles)).ToArray();
     }
 
     [Benchmark]
-    public SolveVerdict SolveDealt() => new BoardSolver(dealt).Solve().Verdict;
+    public int SolveDeals()
+    {
+        var clearable = 0;
+        foreach (var graph in dealt)
+        {
+            clearable += new BoardSolver(graph).Solve().Verdict == SolveVerdict.Clearable ? 1 : 0;
+        }
+        return clearable;
+    }
 }

@@ -13,6 +13,7 @@ namespace Lantern.LevelForge;
 ///   deals N                    deal every level N times; share clearable in dealing order, share with a lone light tile
 ///   solve [C L] [--seed S]     solve level L of chapter C (1-based; default the first level with the first-play suits)
 ///   generate                   write the shipped chapters from their designs
+///   solver N                   deal N big boards (144 to 228 tiles) and time the solver on each
 /// Options: --dir DIR (default: assets/levels of the repository around the working directory), --budget NODES.
 /// </summary>
 internal static class Program
@@ -26,7 +27,7 @@ internal static class Program
         catch (UsageException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: LevelForge check | deals N | solve [CHAPTER LEVEL] [--seed S] | generate  [--dir DIR] [--budget NODES]");
+            Console.Error.WriteLine("usage: LevelForge check | deals N | solve [CHAPTER LEVEL] [--seed S] | generate | solver N  [--dir DIR] [--budget NODES]");
             return 2;
         }
     }
@@ -73,6 +74,7 @@ internal static class Program
             "solve" when positional.Count == 1 => SolveFirst(dir, budget),
             "solve" when positional.Count == 3 => SolveDealt(dir, Number(positional[1]), Number(positional[2]), seed ?? 0, budget),
             "generate" or "design" => Generate(dir, verbose),
+            "solver" when positional.Count == 2 && int.TryParse(positional[1], CultureInfo.InvariantCulture, out var d) && d > 0 => SolverTrials(d, budget),
             _ => throw new UsageException($"unknown command: {string.Join(' ', positional)}"),
         };
     }
@@ -161,6 +163,16 @@ internal static class Program
         return 0;
     }
 
+    private static int SolverTrials(int deals, long budget)
+    {
+        var r = SolverTrial.Run(deals, budget, note: w => Console.WriteLine($"  {w}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{r.Deals} deals: {r.Clearable} clearable, {r.Unclearable} unclearable, {r.GaveUp} given up, {r.Wrong} wrong"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"time per deal: median {r.MedianMs:F3} ms, 99th percentile {r.P99Ms:F3} ms, slowest {r.MaxMs:F1} ms ({r.Slowest}); most nodes {r.MaxNodes}"));
+        return r.Wrong == 0 && r.GaveUp == 0 ? 0 : 1;
+    }
+
     private static int SolveFirst(string dir, long budget)
     {
         var catalogue = Load(dir);
@@ -199,7 +211,7 @@ internal static class Program
     private static int Report(ForgeTile[] tiles, long budget)
     {
         var result = new BoardSolver(tiles).Solve(budget);
-        Console.WriteLine($"  {result.Verdict} after {result.Nodes} nodes (budget {budget})");
+        Console.WriteLine($"  {result.Verdict} after {result.Nodes} nodes{(budget == BoardSolver.DEFAULT_BUDGET ? "" : $" (budget {budget})")}");
         if (result.Verdict == SolveVerdict.Clearable)
         {
             Console.WriteLine("  order (tile indexes in creation order, suit): " +
