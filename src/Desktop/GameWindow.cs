@@ -70,7 +70,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // A script replays by frame: fixed frame times and no pacing, so a replay is the same on any machine and quick.
         Raylib.SetTargetFPS(script is null ? 60 : 0);
-        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         FitToScreen();
 
         Raylib.BeginDrawing();
@@ -98,6 +98,8 @@ internal sealed class GameWindow : IDisposable
             var cpu = ThreadClock.Milliseconds();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var view = CurrentView();
+            // The layout follows the window before this frame's input is routed, so a tap lands where it is drawn.
+            w.CanvasSize = view.CanvasSize;
             Poll(w, view);
             var dt = frame == 1 || script is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             w.Step(dt);
@@ -129,6 +131,7 @@ internal sealed class GameWindow : IDisposable
         {
             Console.Out.WriteLine(stats.Report());
             Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
+            Console.Out.WriteLine(LayoutReport.Line(w, CurrentView()));
         }
         return 0;
     }
@@ -152,6 +155,7 @@ internal sealed class GameWindow : IDisposable
         {
             world.Sound = sound;
         }
+        world.CanvasSize = CurrentView().CanvasSize;
         var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art);
         return BuildScene(world, request);
     }

@@ -11,7 +11,8 @@ internal sealed record HostOptions
         Usage: LanternMahjong [options]
           --data-dir DIR      where the store and preferences live (default: the per-user data folder)
           --lang NAME         interface language (for example English, Arabic, Chinese)
-          --size WxH          window size in screen points (default 540x960, never larger than the screen)
+          --size WxH          window size in screen points (default 540x960, never larger than the screen,
+                              never smaller than 420x640)
           --debug             turn the debug switch on
           --scene NAME        open one piece on its own: launch (the launch screen, then the game;
                               default), main (the game at once), level:N (the game at global
@@ -22,7 +23,8 @@ internal sealed record HostOptions
           --stats             print start-up time, frame CPU times, allocations and peak memory on exit
           --help              show this text
 
-        A script has one event per line, '#' starts a comment; coordinates are canvas units (1080 x 1920, y up).
+        A script has one event per line, '#' starts a comment; coordinates are canvas units (y up): 1080 x 1920 in a
+        9:16 window, wider or taller in other shapes (the short side keeps its scale).
         While a script runs, every frame counts 1/60 s and frames are not paced, so a replay is the same everywhere;
         the pointer changes at most once a frame (tap spans two frames):
           <frame> down <x> <y>     press the pointer at (x, y)
@@ -34,6 +36,10 @@ internal sealed record HostOptions
           <frame> shot <FILE>      write a screenshot after drawing this frame
           <frame> quit             close the window after this frame
         """;
+
+    /// <summary>The smallest window in which the largest board's faces stay readable (about 28 pixels wide).</summary>
+    public const int MinWidth = 420;
+    public const int MinHeight = 640;
 
     public string? DataDir { get; init; }
     public string? Language { get; init; }
@@ -103,6 +109,20 @@ internal sealed record HostOptions
             }
         }
         return o;
+    }
+
+    /// <summary>These options with the window raised to the smallest playable size; <paramref name="note"/> says so when it was.</summary>
+    public HostOptions RaisedToMinimum(out string? note)
+    {
+        note = null;
+        if (Width >= MinWidth && Height >= MinHeight)
+        {
+            return this;
+        }
+        var raised = this with { Width = Math.Max(Width, MinWidth), Height = Math.Max(Height, MinHeight) };
+        note = string.Create(CultureInfo.InvariantCulture,
+            $"The window size {Width}x{Height} is below the smallest playable size; using {raised.Width}x{raised.Height}.");
+        return raised;
     }
 
     public static bool TryParseSize(string s, out int width, out int height)

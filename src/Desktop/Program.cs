@@ -25,6 +25,11 @@ internal static class Program
             Console.Out.WriteLine(HostOptions.Usage);
             return 0;
         }
+        options = options.RaisedToMinimum(out var raised);
+        if (raised is not null)
+        {
+            Console.Error.WriteLine(raised);
+        }
         InputScript? script = null;
         if (options.Script is { } path)
         {

@@ -4,28 +4,39 @@ using System.Numerics;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// Where the reference canvas (1080 x 1920, y up) sits in the window: scaled to fit, centred, letterboxed.
+/// How the live canvas (y up) fills the window: the reference canvas (1080 x 1920) fits the window at
+/// <see cref="Scale"/>, and the canvas grows along whichever side has room left, so it covers the window exactly.
 /// Window coordinates are screen points with y down; pixels are points times the window's pixel density.
 /// </summary>
-internal readonly record struct CanvasView(float Scale, float OffsetX, float OffsetY, float WindowWidth, float WindowHeight, float Density)
+internal readonly record struct CanvasView(float Scale, float CanvasWidth, float CanvasHeight, float WindowWidth, float WindowHeight, float Density)
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
 
     public static CanvasView Fit(float windowWidth, float windowHeight, float density)
     {
         var w = Math.Max(1f, windowWidth);
         var h = Math.Max(1f, windowHeight);
-        var s = Math.Min(w / CanvasWidth, h / CanvasHeight);
-        return new CanvasView(s, (w - CanvasWidth * s) * 0.5f, (h - CanvasHeight * s) * 0.5f, w, h, Math.Max(0.25f, density));
+        var s = Math.Min(w / ReferenceWidth, h / ReferenceHeight);
+        return new CanvasView(s, w / s, h / s, w, h, Math.Max(0.25f, density));
     }
 
+    /// <summary>The canvas's size in canvas units.</summary>
+    public Vector2 CanvasSize => new(CanvasWidth, CanvasHeight);
+
     /// <summary>Canvas units to window points.</summary>
-    public Matrix3x2 CanvasToWindow => new(Scale, 0f, 0f, -Scale, OffsetX, OffsetY + CanvasHeight * Scale);
+    public Matrix3x2 CanvasToWindow => new(Scale, 0f, 0f, -Scale, 0f, CanvasHeight * Scale);
 
     /// <summary>Window pixels per canvas unit: the density art and text are drawn at.</summary>
     public float PixelsPerUnit => Scale * Density;
 
     /// <summary>A window point in canvas units (y up).</summary>
-    public Vector2 WindowToCanvas(Vector2 p) => new((p.X - OffsetX) / Scale, CanvasHeight - (p.Y - OffsetY) / Scale);
+    public Vector2 WindowToCanvas(Vector2 p) => new(p.X / Scale, CanvasHeight - p.Y / Scale);
+
+    /// <summary>A canvas rectangle (lower-left corner, y up) in window pixels (top-left corner, y down).</summary>
+    public (float X, float Y, float Width, float Height) CanvasToPixels(float x, float y, float width, float height)
+    {
+        var k = PixelsPerUnit;
+        return (x * k, (CanvasHeight - y - height) * k, width * k, height * k);
+    }
 }

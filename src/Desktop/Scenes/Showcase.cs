@@ -49,9 +49,7 @@ internal static class Showcase
     private static Node Canvas(World world, string background)
     {
         var root = world.CreateNode("Canvas");
-        root.Rect.SizeDelta = new Vector2(1080, 1920);
-        root.Rect.Pivot = Vector2.Zero;
-        root.Rect.AnchoredPosition = Vector2.Zero;
+        root.AddComponent<LiveCanvas>();
         var bg = root.CreateChild("background");
         bg.Rect.Stretch();
         bg.AddComponent<ImageWidget>(i => { i.SetSprite(background); i.RaycastTarget = false; });

@@ -14,6 +14,21 @@ public partial class MahjongGroup
     /// <summary>How far tiles travel off-screen when they slide out.</summary>
     public const float SLIDE_DISTANCE = 600f;
 
+    /// <summary>Widest the tiles may spread in the board's parent frame; the scene sets the window's free play area.</summary>
+    public float fitWidth = FIT_WIDTH;
+    /// <summary>Tallest the tiles may spread in the board's parent frame.</summary>
+    public float fitHeight = FIT_HEIGHT;
+    /// <summary>
+    /// Half the visible width in the board's parent frame: a slide goes at least this far past the board's centre, so
+    /// tiles leave a wide window too. Never shorter than <see cref="SLIDE_DISTANCE"/>.
+    /// </summary>
+    public float slideReach;
+
+    // The distance of the slide under way: the slide back must mirror the slide out even if the window changed between.
+    private float shiftDistance = SLIDE_DISTANCE;
+    // The tiles' box at the last fit: while tiles are away, a window change refits to where they will be.
+    private RectF fittedBox;
+
     /// <summary>Per-frame clock of the level: after the first second of play, a pending rescale runs.</summary>
     public void update(float deltaTime)
     {
@@ -37,14 +52,46 @@ public partial class MahjongGroup
     }
 
     /// <summary>The scale that fits a box into the fit area; never above 1.</summary>
-    public static float fitScale(RectF box) =>
-        System.MathF.Min(1f, System.MathF.Min(FIT_WIDTH / box.Width, FIT_HEIGHT / box.Height));
+    public static float fitScale(RectF box) => fitScale(box, FIT_WIDTH, FIT_HEIGHT);
+
+    /// <summary>The scale that fits a box into a fit area of <paramref name="width"/> × <paramref name="height"/>; never above 1.</summary>
+    public static float fitScale(RectF box, float width, float height) =>
+        System.MathF.Min(1f, System.MathF.Min(width / box.Width, height / box.Height));
+
+    /// <summary>How far a slide takes the tiles at the board's scale <paramref name="scale"/>.</summary>
+    public float slideDistance(float scale) =>
+        System.MathF.Max(SLIDE_DISTANCE, slideReach / System.MathF.Max(scale, 0.01f) + mahjongTemplate.Rect.SizeDelta.X);
+
+    /// <summary>
+    /// Fits the board at once to a changed fit area (the window was resized): any running zoom is cut short, and
+    /// while tiles are sliding the box they left is kept, so they come home to the new frame.
+    /// </summary>
+    public void refit()
+    {
+        if (mahjongArray.Count == 0)
+        {
+            return;
+        }
+        var sliding = getTouchable() == Touchable.disabled;
+        var box = sliding && fittedBox.Width > 0f ? fittedBox : tilesBounds();
+        var d = fitScale(box, fitWidth, fitHeight);
+        clearActions();
+        var cx = box.X + box.Width / 2f;
+        var cy = box.Y + box.Height / 2f;
+        setScale(d, d);
+        setPosition(-cx * d, -cy * d);
+        fittedBox = box;
+        if (!sliding)
+        {
+            center_x = cx * d;
+        }
+    }
 
     /// <summary>Zooms and pans the board so the remaining tiles fill the fit area; animated during play.</summary>
     public void updateGroupScale(bool isGameStart)
     {
         var box = tilesBounds();
-        var d = fitScale(box);
+        var d = fitScale(box, fitWidth, fitHeight);
         var duration = isGameStart ? 1.5f : 0f;
         var cx = box.X + box.Width / 2f;
         var cy = box.Y + box.Height / 2f;
@@ -61,6 +108,7 @@ public partial class MahjongGroup
             Actions.scaleTo(d, d, duration, Interpolation.pow2),
             Actions.moveTo(-cx * d, -cy * d, duration, Interpolation.pow2)));
         center_x = cx * d;
+        fittedBox = box;
     }
 
     /// <summary>Slides every tile off-screen, deals suits while they are away, then slides them back.</summary>
@@ -75,6 +123,7 @@ public partial class MahjongGroup
             return;
         }
         var top = mahjongArray[^1];
+        shiftDistance = slideDistance(getScaleX());
         float k;
         float duration;
         if (isGameStart)
@@ -93,7 +142,7 @@ public partial class MahjongGroup
         for (var i = 0; i < mahjongArray.Count; i++)
         {
             var tile = mahjongArray[i];
-            var dx = center_x > tile.getX() + tile.getWidth() / 2f ? -SLIDE_DISTANCE : SLIDE_DISTANCE;
+            var dx = center_x > tile.getX() + tile.getWidth() / 2f ? -shiftDistance : shiftDistance;
             tile.addAction(Actions.sequence(Actions.delay(k * (top.layer - tile.layer)), Actions.moveBy(dx, 0f, duration)));
             if (k == 0f)
             {
@@ -122,7 +171,7 @@ public partial class MahjongGroup
         for (var i = 0; i < mahjongArray.Count; i++)
         {
             var tile = mahjongArray[i];
-            var dx = tile.getX() + tile.getWidth() / 2f < center_x ? SLIDE_DISTANCE : -SLIDE_DISTANCE;
+            var dx = tile.getX() + tile.getWidth() / 2f < center_x ? shiftDistance : -shiftDistance;
             tile.addAction(Actions.sequence(Actions.delay(0.2f * tile.layer), Actions.moveBy(dx, 0f, 0.3f)));
         }
         top.addAction(Actions.after(Actions.run(() =>

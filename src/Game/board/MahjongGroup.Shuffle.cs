@@ -169,7 +169,7 @@ public partial class MahjongGroup
         var at = cellPosition(m1);
         m1.setPosition(at.X, at.Y);
         var centre = m1.getX() + m1.getWidth() / 2f;
-        m1.addAction(Actions.moveBy(centre < center_x ? -600f : 600f, 0f, 0f));
+        m1.addAction(Actions.moveBy(centre < center_x ? -shiftDistance : shiftDistance, 0f, 0f));
     }
 
     /// <summary>Takes a tile off the board in thought: the tiles it limits lose it, and those now light join the light list.</summary>

@@ -13,6 +13,10 @@ public class RemovedPairGroup : Group
 {
     /// <summary>The tray box; removed pairs end up as its children.</summary>
     public Group back = null!;
+    /// <summary>The box's anchored x out of view and in view.</summary>
+    public const float HIDDEN_X = -100f;
+    public const float SHOWN_X = 30f;
+
     /// <summary>Where a flying pair aims, in the tray's own frame.</summary>
     public Vector2 backPos;
 
@@ -27,7 +31,17 @@ public class RemovedPairGroup : Group
             return;
         }
         backPosTaken = true;
-        backPos = new Vector2(back.getX() + 170.5f, back.getY() - 30.5f);
+        // Measured from the box's parked place, whether or not it is out right now.
+        var r = back.Node.Rect;
+        var parkedX = r.LocalPosition.X - r.AnchoredPosition.X + HIDDEN_X;
+        backPos = new Vector2(parkedX + 170.5f, back.getY() - 30.5f);
+    }
+
+    /// <summary>The tray's frame changed size (the window was resized): pairs from now on aim at the box's new place.</summary>
+    public void relayout()
+    {
+        backPosTaken = false;
+        takeBackPos();
     }
 
     /// <summary>Takes two tiles into the tray; <paramref name="end"/> is where the pair is now, in the tray's frame.</summary>
@@ -62,9 +76,9 @@ public class RemovedPairGroup : Group
         var box = back;
         box.clearActions();
         box.addAction(Actions.sequence(
-            AnchorMoveAction.Create(new Vector2(30f, 0f), MoveActionMode.X, 0.3f, Interpolation.circle),
+            AnchorMoveAction.Create(new Vector2(SHOWN_X, 0f), MoveActionMode.X, 0.3f, Interpolation.circle),
             Actions.delay(0.4f),
-            Actions.run(() => box.addAction(AnchorMoveAction.Create(new Vector2(-100f, 0f), MoveActionMode.X, 0.3f, Interpolation.circle)))));
+            Actions.run(() => box.addAction(AnchorMoveAction.Create(new Vector2(HIDDEN_X, 0f), MoveActionMode.X, 0.3f, Interpolation.circle)))));
     }
 
     /// <summary>Destroys every pair, in the box or still flying; the box itself stays.</summary>

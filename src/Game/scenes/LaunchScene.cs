@@ -33,9 +33,10 @@ public static class LaunchScene
     private static IEnumerable<float> BuildLaunch(Node root)
     {
         var canvas = root.CreateChild("Canvas");
-        canvas.Rect.SizeDelta = new Vector2(MainScene.CANVAS_WIDTH, MainScene.CANVAS_HEIGHT);
-        canvas.Rect.Pivot = Vector2.Zero;
-        Image(Fill(canvas, "Background"), "bg_menu");
+        canvas.AddComponent<LiveCanvas>();
+        var background = Fill(canvas, "Background");
+        var picture = Image(background.CreateChild("picture"), "bg_menu");
+        background.AddComponent<Backdrop>(b => b.source = picture);
         var middle = new Vector2(0.5f, 0.5f);
         var lantern = Place(canvas, "lantern", middle, new Vector2(0, 420), new Vector2(240, 330));
         Image(lantern, "lantern");

@@ -42,6 +42,9 @@ public sealed class MainScene
     }
 
     public Node Canvas { get; private set; } = null!;
+    public LiveCanvas LiveCanvas { get; private set; } = null!;
+    /// <summary>The game screen's arrangement for the live canvas, kept up to date as the window changes.</summary>
+    public GameArrangement Arrangement { get; internal set; }
     public DBData Store { get; private set; } = null!;
     public LevelData Catalogue { get; private set; } = null!;
     public GameData Progress { get; private set; } = null!;
@@ -58,6 +61,14 @@ public sealed class MainScene
     public AdsScene Ads { get; private set; } = null!;
     public MenusScene Menus { get; private set; } = null!;
 
+    // The game screen's pieces the live layout moves.
+    internal Node Play { get; private set; } = null!;
+    internal Node TopBar { get; private set; } = null!;
+    internal ButtonWidget BackButton { get; private set; } = null!;
+    internal ButtonWidget SettingButton { get; private set; } = null!;
+    internal Node LevelLabel { get; private set; } = null!;
+    internal Node ClockLabel { get; private set; } = null!;
+
     /// <summary>
     /// Builds the scene in <paramref name="world"/>, under <paramref name="parent"/> or at the root; the first screen
     /// shows on the first frame it is active.
@@ -70,10 +81,8 @@ public sealed class MainScene
         var s = new MainScene();
 
         var canvas = world.CreateNode("Canvas", parent);
-        canvas.Rect.SizeDelta = new Vector2(CANVAS_WIDTH, CANVAS_HEIGHT);
-        canvas.Rect.Pivot = Vector2.Zero;
-        // In a window wider or taller than the canvas, what waits off-canvas (the hidden tray, tiles sliding out) stays
-        // out of the letterbox bars.
+        s.LiveCanvas = canvas.AddComponent<LiveCanvas>();
+        // What waits off the canvas (the hidden tray, tiles sliding out) stays out of sight.
         canvas.ClipsChildren = true;
         s.Canvas = canvas;
         var parking = canvas.CreateChild("NullGroup");
@@ -95,6 +104,7 @@ public sealed class MainScene
         SettingsScene.Build(canvas, popupsNode, options, assets);
         BuildTip(canvas);
         s.Ads = AdsScene.Build(canvas);
+        canvas.AddComponent<MainSceneLayout>(l => l.scene = s);
         if (options.StartLevel is { } start)
         {
             canvas.AddComponent<OpenLevelOnStart>(o => o.LevelNumber = start);
@@ -141,7 +151,8 @@ public sealed class MainScene
     private void BuildBackground(Node canvas)
     {
         var node = Fill(canvas, "Background");
-        var image = Image(node, "bg_chapter0");
+        var image = Image(node.CreateChild("picture"), "bg_chapter0");
+        node.AddComponent<Backdrop>(b => b.source = image);
         node.AddComponent<BackGroundControl>(b =>
         {
             b.backGround = image;
@@ -177,13 +188,12 @@ public sealed class MainScene
         node.AddComponent<qoro.Mahjong.UI.BaseScreen>(v => v.Id = "game");
 
         // The play frame: the board, its tray and the guide, in the board's own units.
+        // The live layout sizes it to the canvas and puts the board's centre in the middle of the free play area.
         var play = Place(node, "Play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PLAY_WIDTH, CANVAS_HEIGHT / PLAY_SCALE));
         play.Rect.LocalScale = new Vector3(PLAY_SCALE, PLAY_SCALE, 1f);
+        Play = play;
         Board = BoardScene.Build(node.World, play);
-        var boardRoot = Board.Root;
-        boardRoot.Rect.Stretch();
-        // The board area's centre, between the top bar and the item bar.
-        boardRoot.Rect.AnchoredPosition = new Vector2(0f, 24f);
+        Board.Root.Rect.Stretch();
 
         var trayNode = Board.Tray.Node;
         trayNode.SetParent(play);
@@ -191,7 +201,7 @@ public sealed class MainScene
         var back = Board.Tray.back.Node;
         back.Rect.SizeDelta = new Vector2(116f, 100f);
         back.Rect.Pivot = new Vector2(0.2f, 0.8f);
-        back.Rect.AnchoredPosition = new Vector2(BoardScene.TRAY_HIDDEN_X, -118f);
+        back.Rect.AnchoredPosition = new Vector2(RemovedPairGroup.HIDDEN_X, -118f);
         Image(back, "tray_box", fill: ImageFill.Sliced);
 
         // The guide only runs on the first play, when the item bar is put away: its caption takes the bar's place,
@@ -211,7 +221,11 @@ public sealed class MainScene
         // Top bar: back to the menu, level title and clock, settings.
         var menuNode = Fill(node, "GameMenu");
         var topBar = Place(menuNode, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(CANVAS_WIDTH, 210));
+        topBar.Rect.AnchorMin = new Vector2(0f, 1f);
+        topBar.Rect.AnchorMax = Vector2.One;
+        topBar.Rect.SizeDelta = new Vector2(0f, ScreenLayout.TOP_BAR);
         Image(topBar, "bar_top", new Color4(1, 1, 1, 0.9f));
+        TopBar = topBar;
         var home = Button(menuNode, "back", new Vector2(0f, 1f), new Vector2(100, -105), new Vector2(150, 150), "button_round", icon: "icon_back");
         home.AddListener(() => ScreenSwitcher.Instance?.Back());
         var setting = Button(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-100, -105), new Vector2(150, 150), "button_round", icon: "icon_settings");
@@ -220,6 +234,10 @@ public sealed class MainScene
         var clockNode = Place(menuNode, "clock", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(400, 60));
         var clockLabel = Label(clockNode, null, 44, Gold, text: "00:00");
         menuNode.AddComponent<GameMenu>(m => m.settingButton = setting);
+        BackButton = home;
+        SettingButton = setting;
+        LevelLabel = levelTitle;
+        ClockLabel = clockNode;
 
         Items = BuildItemBar(node);
         var info = BuildInfoGroup(node);
@@ -248,11 +266,14 @@ public sealed class MainScene
     private static ItemsGroup BuildItemBar(Node screen)
     {
         // Clear of the tallest board the fit box allows, and of the window edge for the captions.
-        const float shownY = 232f;
-        const float hiddenY = -200f;
-        var bar = Place(screen, "ItemsGroup", new Vector2(0.5f, 0f), new Vector2(0, shownY), new Vector2(CANVAS_WIDTH, 300));
-        var hint = Button(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-190, 0), new Vector2(230, 230), "button_round", icon: "icon_hint");
-        var shuffle = Button(bar, "shuffleButton", new Vector2(0.5f, 0.5f), new Vector2(190, 0), new Vector2(230, 230), "button_round", icon: "icon_shuffle");
+        const float shownY = ScreenLayout.ITEM_Y;
+        const float hiddenY = ScreenLayout.ITEM_HIDDEN_Y;
+        var bar = Place(screen, "ItemsGroup", new Vector2(0.5f, 0f), new Vector2(0, shownY), new Vector2(0f, 300));
+        bar.Rect.AnchorMin = Vector2.Zero;
+        bar.Rect.AnchorMax = new Vector2(1f, 0f);
+        var size = new Vector2(ScreenLayout.ITEM_SIZE, ScreenLayout.ITEM_SIZE);
+        var hint = Button(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-ScreenLayout.ITEM_X, 0), size, "button_round", icon: "icon_hint");
+        var shuffle = Button(bar, "shuffleButton", new Vector2(0.5f, 0.5f), new Vector2(ScreenLayout.ITEM_X, 0), size, "button_round", icon: "icon_shuffle");
         TextLabel Badge(ButtonWidget button)
         {
             var badge = Place(button.Node, "count", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(96, 96));

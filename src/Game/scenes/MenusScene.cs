@@ -26,6 +26,16 @@ public sealed class MenusScene
     /// <summary>The level thumbnail's layout spans about 92 × 115 units; this makes it fill the middle of a level item.</summary>
     public const float THUMB_SCALE = 2.05f;
 
+    /// <summary>Level pages: two columns of three in a portrait window, three columns of two, larger, in a wide one.</summary>
+    public const float PAGE_HEIGHT = 1400f;
+    public const float ITEM_STEP = 480f;
+    public const float ITEM_SCALE_WIDE = 1.2f;
+    public const float ITEM_STEP_WIDE = 580f;
+    public const float PAGE_WIDTH_WIDE = 3f * ITEM_STEP_WIDE;
+    public const float PAGE_HEIGHT_WIDE = 2f * ITEM_STEP_WIDE;
+    /// <summary>The level pages go three wide once the canvas is wider than tall and has room for them.</summary>
+    public const float WIDE_PAGES_MIN_WIDTH = PAGE_WIDTH_WIDE + 80f;
+
     private MenusScene()
     {
     }
@@ -33,6 +43,14 @@ public sealed class MenusScene
     public ChaptersPanel Chapters { get; private set; } = null!;
     public LevelsPanel Levels { get; private set; } = null!;
     public ButtonWidget ChaptersButton { get; private set; } = null!;
+
+    /// <summary>Whether the level pages are laid out three wide.</summary>
+    public bool WidePages { get; private set; }
+
+    private SnapListView levelList = null!;
+    private Node pageTemplate = null!;
+    private ButtonWidget leftButton = null!;
+    private ButtonWidget rightButton = null!;
 
     /// <summary>Builds both screens under <paramref name="screens"/> and the chapters button on the main menu.</summary>
     public static MenusScene Build(Node screens, MainMenu menu)
@@ -44,13 +62,15 @@ public sealed class MenusScene
             term: "ChaptersTitle", textSize: 64, textColor: Cream);
         s.ChaptersButton.AddListener(() => ScreenSwitcher.Instance?.Show("chapters"));
         s.Chapters = BuildChapters(screens);
-        s.Levels = BuildLevels(screens);
+        s.Levels = s.BuildLevels(screens);
         return s;
     }
 
     private static TextLabel TopBar(Node screen, string titleTerm)
     {
-        var bar = Place(screen, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(MainScene.CANVAS_WIDTH, 210));
+        var bar = Place(screen, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(0f, 210));
+        bar.Rect.AnchorMin = new Vector2(0f, 1f);
+        bar.Rect.AnchorMax = Vector2.One;
         Image(bar, "bar_top", new Color4(1, 1, 1, 0.9f));
         var back = Button(screen, "back", new Vector2(0f, 1f), new Vector2(100, -105), new Vector2(150, 150), "button_round", icon: "icon_back");
         back.AddListener(() => ScreenSwitcher.Instance?.Back());
@@ -70,7 +90,10 @@ public sealed class MenusScene
         });
         var stars = TopBar(node, "ChaptersTitle");
 
-        var view = Place(node, "ChapterScroll", new Vector2(0.5f, 0.5f), new Vector2(0, -105), new Vector2(1000, 1710));
+        // A column of readable width, as tall as the window below the top bar.
+        var view = Place(node, "ChapterScroll", new Vector2(0.5f, 0.5f), new Vector2(0, -105), new Vector2(1000, -210));
+        view.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        view.Rect.AnchorMax = new Vector2(0.5f, 1f);
         var content = Place(view, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000, 0));
         content.Rect.Pivot = new Vector2(0.5f, 1f);
         content.AddComponent<StackLayout>(l =>
@@ -138,7 +161,7 @@ public sealed class MenusScene
         });
     }
 
-    private static LevelsPanel BuildLevels(Node screens)
+    private LevelsPanel BuildLevels(Node screens)
     {
         var node = Fill(screens, "levels");
         var panel = node.AddComponent<LevelsPanel>(p => p.Id = "levels");
@@ -148,11 +171,13 @@ public sealed class MenusScene
             title.AddComponent<ChapterTitle>(t => t.text = title.GetComponent<LocalizedText>());
         }
 
-        var viewport = Place(node, "LevelList", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(MainScene.CANVAS_WIDTH, 1400));
+        var viewport = Place(node, "LevelList", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(MainScene.CANVAS_WIDTH, PAGE_HEIGHT));
         var list = viewport.AddComponent<SnapListView>();
         var page = node.World.CreateTemplate(LevelScrollView.PAGE_TEMPLATE, BuildLevelPage, node);
         page.Rect.SizeDelta = viewport.Rect.SizeDelta;
         list.AddTemplate(page);
+        levelList = list;
+        pageTemplate = page;
 
         var dots = Place(node, "TurnPages", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 60));
         dots.AddComponent<StackLayout>(l =>
@@ -169,6 +194,8 @@ public sealed class MenusScene
         {
             arrow.Rect.LocalRotationZ = 180f;
         }
+        leftButton = left;
+        rightButton = right;
 
         var scroll = node.AddComponent<LevelScrollView>(v =>
         {
@@ -185,17 +212,74 @@ public sealed class MenusScene
 
     private static void BuildLevelPage(Node page)
     {
-        page.Rect.SizeDelta = new Vector2(MainScene.CANVAS_WIDTH, 1400);
         var items = new LevelItem[LevelScrollView.PER_PAGE_NUM];
         for (var i = 0; i < items.Length; i++)
         {
-            var column = i % 2;
-            var line = i / 2;
-            var item = Place(page, $"LevelItem{i}", new Vector2(0.5f, 0.5f), new Vector2(column == 0 ? -240 : 240, 460 - line * 460), new Vector2(ITEM_WIDTH, ITEM_HEIGHT));
+            var item = Place(page, $"LevelItem{i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ITEM_WIDTH, ITEM_HEIGHT));
             items[i] = BuildLevelItem(item);
         }
         page.AddComponent<SnapListItem>();
-        page.AddComponent<LevelPage>(p => p.items = items);
+        var levelPage = page.AddComponent<LevelPage>(p => p.items = items);
+        // A page made while the window is wide is laid out wide from the start.
+        LayOutPage(levelPage, WideFor(page.World.CanvasSize));
+    }
+
+    private static bool WideFor(Vector2 canvas) => canvas.X > canvas.Y && canvas.X >= WIDE_PAGES_MIN_WIDTH;
+
+    private static void LayOutPage(LevelPage page, bool wide)
+    {
+        page.Rect.SizeDelta = wide ? new Vector2(PAGE_WIDTH_WIDE, PAGE_HEIGHT_WIDE) : new Vector2(MainScene.CANVAS_WIDTH, PAGE_HEIGHT);
+        for (var i = 0; i < page.items.Length; i++)
+        {
+            var r = page.items[i].Rect;
+            if (wide)
+            {
+                r.AnchoredPosition = new Vector2((i % 3 - 1) * ITEM_STEP_WIDE, (0.5f - i / 3) * ITEM_STEP_WIDE);
+                r.LocalScale = new Vector3(ITEM_SCALE_WIDE, ITEM_SCALE_WIDE, 1f);
+            }
+            else
+            {
+                r.AnchoredPosition = new Vector2((i % 2 - 0.5f) * ITEM_STEP, 460f - i / 2 * 460f);
+                r.LocalScale = Vector3.One;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays the menus out for <paramref name="canvas"/>: the level pages switch between two and three columns, staying
+    /// on the page they show.
+    /// </summary>
+    public void Relayout(Vector2 canvas)
+    {
+        var wide = WideFor(canvas);
+        var page = levelList.SnapTarget ?? levelList.CurrentSnapNearestIndex;
+        WidePages = wide;
+        var viewport = levelList.Rect;
+        viewport.SizeDelta = wide ? new Vector2(PAGE_WIDTH_WIDE, PAGE_HEIGHT_WIDE) : new Vector2(MainScene.CANVAS_WIDTH, PAGE_HEIGHT);
+        viewport.AnchoredPosition = wide ? new Vector2(0f, 10f) : new Vector2(0f, -20f);
+        if (pageTemplate.GetComponent<LevelPage>() is { } template)
+        {
+            LayOutPage(template, wide);
+        }
+        foreach (var item in levelList.ShownItems)
+        {
+            if (item.IsAlive && item.GetComponent<LevelPage>() is { } shown)
+            {
+                LayOutPage(shown, wide);
+            }
+        }
+        if (levelList.Initialized && page >= 0)
+        {
+            levelList.MoveTo(page * levelList.PageSize);
+        }
+        // The arrows flank the page dots, at the page's edges.
+        var arrowX = wide ? PAGE_WIDTH_WIDE / 2f - 75f : MainScene.CANVAS_WIDTH / 2f - 130f;
+        foreach (var (button, side) in new[] { (leftButton, -1f), (rightButton, 1f) })
+        {
+            var r = button.Node.Rect;
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = new Vector2(side * arrowX, 150f);
+        }
     }
 
     private static LevelItem BuildLevelItem(Node item)
