@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Lantern.Platform.Scene;
 
 namespace Lantern.Desktop.Rendering;
 
@@ -10,15 +11,13 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal readonly record struct CanvasView(float Scale, float CanvasWidth, float CanvasHeight, float WindowWidth, float WindowHeight, float Density)
 {
-    public const float ReferenceWidth = 1080f;
-    public const float ReferenceHeight = 1920f;
-
     public static CanvasView Fit(float windowWidth, float windowHeight, float density)
     {
         var w = Math.Max(1f, windowWidth);
         var h = Math.Max(1f, windowHeight);
-        var s = Math.Min(w / ReferenceWidth, h / ReferenceHeight);
-        return new CanvasView(s, w / s, h / s, w, h, Math.Max(0.25f, density));
+        var s = World.CanvasScaleFor(w, h);
+        var canvas = World.CanvasFor(w, h);
+        return new CanvasView(s, canvas.X, canvas.Y, w, h, Math.Max(0.25f, density));
     }
 
     /// <summary>The canvas's size in canvas units.</summary>

@@ -60,7 +60,7 @@ public partial class MahjongGroup
 
     /// <summary>How far a slide takes the tiles at the board's scale <paramref name="scale"/>.</summary>
     public float slideDistance(float scale) =>
-        System.MathF.Max(SLIDE_DISTANCE, slideReach / System.MathF.Max(scale, 0.01f) + mahjongTemplate.Rect.SizeDelta.X);
+        System.MathF.Max(SLIDE_DISTANCE, slideReach / System.MathF.Max(scale, 0.01f) + mahjongTemplate.Rect.SizeDelta.X / 2f);
 
     /// <summary>
     /// Fits the board at once to a changed fit area (the window was resized): any running zoom is cut short, and
