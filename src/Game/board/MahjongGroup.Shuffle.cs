@@ -109,6 +109,7 @@ public partial class MahjongGroup
         {
             World.Log.Error("Shuffle No Pair ???");
         }
+        Changed?.Invoke();
     }
 
     /// <summary>The next pair from the topmost light layer; a lone top tile is paired with one of the next light layer.</summary>

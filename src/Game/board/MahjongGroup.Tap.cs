@@ -104,12 +104,14 @@ public partial class MahjongGroup
             canUpdateScale = true;
             if (judgeRationality())
             {
+                Changed?.Invoke();
                 guideGroup?.show();
                 return;
             }
         }
         hintImage1 = null;
         hintImage2 = null;
+        Changed?.Invoke();
         Node.SendMessageUpwards("gameFinish", mahjongArray.Count == 0);
         guideGroup?.show();
     }

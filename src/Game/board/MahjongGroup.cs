@@ -52,6 +52,9 @@ public partial class MahjongGroup : Group
     public bool debugShuffleNext;
     public Routine? autoPlayRoutine;
 
+    /// <summary>Raised once the board has settled after a removal or a deal: suits, light states and hint pair are final.</summary>
+    public event System.Action? Changed;
+
     /// <summary>Orders tiles by ascending layer.</summary>
     public readonly Comparison<MahjongImage> lightComparator = static (a, b) => a.layer - b.layer;
 

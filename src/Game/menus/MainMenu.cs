@@ -27,10 +27,11 @@ public sealed class MainMenu : BaseScreen
         {
             return;
         }
-        if (!data.FirstIn.Value && data.HasRestore.Value)
+        // A kept board is where Play leads, whatever level the lists were showing since.
+        if (!data.FirstIn.Value && DBData.Instance?.LevelRestore.Value is { } held)
         {
-            // No resume offer exists, and a start button that does nothing reads as broken: play the held level.
-            World.Log.Info("An unfinished level is held; starting it afresh.");
+            data.CurrChapter.Value = held.LevelId / 100;
+            data.CurrLevel.Value = held.LevelId % 100;
         }
         ScreenSwitcher.Instance?.Show("game");
     }

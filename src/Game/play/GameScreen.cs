@@ -33,6 +33,21 @@ public sealed class GameScreen : UIScreen
     /// <summary>The global number of the level on the board; the progress model moves on to the next one at a win.</summary>
     public readonly ObservableValue<int> LevelNumber = new(0);
 
+    /// <summary>The tip shown the first time a level in progress is left, saying the board waits behind Play.</summary>
+    public string BoardKeptTip = "BoardKept";
+
+    // The store's unfinished-level slot follows the board: each tile still on it knows its place among the level's
+    // tiles, and the tiles taken off are listed by that place in the order they went.
+    private readonly Dictionary<MahjongImage, int> tileIndex = new();
+    private readonly List<int> removedTiles = new();
+    private int levelKey;
+    private bool keepsBoard;
+    private bool boardInPlay;
+    private bool boardKeptTold;
+
+    /// <summary>A dealt board is in play, so the store's unfinished-level slot holds it.</summary>
+    public bool BoardInPlay => boardInPlay;
+
     protected override void OnCreated()
     {
         stage = Host.FindStage(Node);
@@ -40,6 +55,24 @@ public sealed class GameScreen : UIScreen
         {
             screen.OnShowTransitionEnd += show;
             screen.OnHideTransition += hide;
+        }
+        mahjongGroup.Changed += OnBoardChanged;
+        isGamePaused.Subscribe(paused =>
+        {
+            if (paused)
+            {
+                KeepBoard();
+            }
+        });
+        World.Exiting += KeepBoard;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Exiting -= KeepBoard;
+        if (mahjongGroup is not null)
+        {
+            mahjongGroup.Changed -= OnBoardChanged;
         }
     }
 
@@ -71,7 +104,18 @@ public sealed class GameScreen : UIScreen
             return;
         }
         LevelNumber.Value = currLevelData.LevelIndex;
+        levelKey = data.CurrChapter.Value * 100 + data.CurrLevel.Value;
+        keepsBoard = !first;
+        boardInPlay = false;
+        removedTiles.Clear();
+        tileIndex.Clear();
+        if (!first && HeldBoard(currLevelData) is { } held)
+        {
+            Resume(held);
+            return;
+        }
         mahjongGroup.initLevel(currLevelData.Data, first ? new List<int>(GUIDE_SUIT) : null);
+        IndexTiles();
         mahjongGroup.updateGroupScale(isGameStart.Value);
         guideGroup?.start(first);
         guideGroup?.show();
@@ -86,8 +130,126 @@ public sealed class GameScreen : UIScreen
         AudioManager.instance?.playMusic(null);
     }
 
+    /// <summary>The kept board of this level, when the slot holds one that fits it; one that does not is dropped.</summary>
+    private DBData.Restore? HeldBoard(Level level)
+    {
+        if (DBData.Instance?.LevelRestore is not { Value: { } held } slot || held.LevelId != levelKey)
+        {
+            return null;
+        }
+        if (BoardRestore.Check(held, level, mahjongGroup.mahjong_suit.Length) is { } problem)
+        {
+            World.Log.Warning($"The unfinished level {held.LevelId} does not fit its layout ({problem}); it starts afresh.");
+            slot.Value = null;
+            return null;
+        }
+        return held;
+    }
+
+    /// <summary>Plays on from a kept board: its tiles, suits, light states, hint pair and clock as they were left.</summary>
+    private void Resume(DBData.Restore held)
+    {
+        mahjongGroup.restoreBoard(currLevelData!.Data, held);
+        var removed = new HashSet<int>(held.removes);
+        var k = 0;
+        for (var i = 0; k < mahjongGroup.mahjongArray.Count; i++)
+        {
+            if (!removed.Contains(i))
+            {
+                tileIndex[mahjongGroup.mahjongArray[k++]] = i;
+            }
+        }
+        removedTiles.AddRange(held.removes);
+        mahjongGroup.updateGroupScale(false);
+        mahjongGroup.setTouchable(Touchable.enabled);
+        guideGroup?.start(false);
+        guideGroup?.show();
+        if (GameData.Instance is { } data)
+        {
+            data.isRestore.Value = true;
+        }
+        boardInPlay = true;
+        GameTime.Value = held.time;
+        SetGameStart();
+        World.Log.Info($"Level {held.LevelId} goes on from a kept board: {held.tiles.Count} tiles, {held.time} s.");
+        AudioManager.instance?.playMusic(null);
+        if (mahjongGroup.hintImage1 is null)
+        {
+            // Left at a dead end: the offer of a shuffle comes again.
+            gameFinish(false);
+        }
+    }
+
+    private void IndexTiles()
+    {
+        var tiles = mahjongGroup.mahjongArray;
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            tileIndex[tiles[i]] = i;
+        }
+    }
+
+    // After each removal and each deal the slot gets the board as it now stands; the tiles just taken off join the list.
+    private void OnBoardChanged()
+    {
+        if (!keepsBoard || isGameFinish.Value || currLevelData is null || mahjongGroup.mahjongArray.Count == 0)
+        {
+            return;
+        }
+        if (mahjongGroup.mahjongArray.Count < tileIndex.Count)
+        {
+            var present = new HashSet<MahjongImage>(mahjongGroup.mahjongArray);
+            var gone = new List<MahjongImage>();
+            foreach (var tile in tileIndex.Keys)
+            {
+                if (!present.Contains(tile))
+                {
+                    gone.Add(tile);
+                }
+            }
+            gone.Sort((a, b) => tileIndex[a].CompareTo(tileIndex[b]));
+            foreach (var tile in gone)
+            {
+                removedTiles.Add(tileIndex[tile]);
+                tileIndex.Remove(tile);
+            }
+        }
+        boardInPlay = true;
+        KeepBoard();
+    }
+
+    /// <summary>Writes the board in play to the store's unfinished-level slot, with the clock as it stands.</summary>
+    public void KeepBoard()
+    {
+        if (!boardInPlay || isGameFinish.Value || DBData.Instance is not { } store)
+        {
+            return;
+        }
+        store.LevelRestore.Value = BoardRestore.Capture(levelKey, mahjongGroup, removedTiles, GameTime.Value);
+    }
+
+    // The level is over (won, failed or replayed): nothing is left to continue.
+    private void DropBoard()
+    {
+        boardInPlay = false;
+        if (DBData.Instance is { } store)
+        {
+            store.LevelRestore.Value = null;
+        }
+    }
+
     public override void hide()
     {
+        if (boardInPlay && !isGameFinish.Value)
+        {
+            KeepBoard();
+            if (!boardKeptTold)
+            {
+                boardKeptTold = true;
+                TipsManager.Instance?.Show(BoardKeptTip);
+            }
+        }
+        boardInPlay = false;
         gameMenuUI?.SetActive(false);
         StopAllRoutines();
         itemsGroup?.Hide(false);
@@ -157,6 +319,7 @@ public sealed class GameScreen : UIScreen
             data.isRestore.Value = false;
             data.OnLevelComplete(currLevelData.LevelID, 3, (int)MathF.Ceiling(GameTime.Value));
         }
+        DropBoard();
         var seq = Actions.sequence(Actions.delay(0.5f), Actions.run(victory));
         if (stage is not null)
         {
@@ -226,6 +389,7 @@ public sealed class GameScreen : UIScreen
     // Without the fail popup in the scene a dead end would leave the level paused for good; replay it instead.
     private void Fail()
     {
+        DropBoard();
         if (!(PopupStack.Instance?.Show("fail") ?? false))
         {
             playReset();
@@ -273,6 +437,7 @@ public sealed class GameScreen : UIScreen
 
     public void playReset()
     {
+        DropBoard();
         isGameFinish.Value = true;
         if (GameData.Instance is { } data)
         {

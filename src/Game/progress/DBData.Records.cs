@@ -68,10 +68,23 @@ public partial class DBData
     /// <summary>An unfinished level, kept as JSON in <see cref="GameStore.restoreLevel"/>.</summary>
     public class Restore
     {
+        /// <summary>Chapter number × 100 + position in the chapter, as the level records count them.</summary>
         public int LevelId;
+
+        /// <summary>The tiles still on the board, in the order the board made them.</summary>
         public List<RestoreTile> tiles = new();
+
+        /// <summary>Whole seconds on the level's clock.</summary>
         public int time;
+
+        /// <summary>The tiles taken off, by their place among all the level's tiles (layer by layer), in the order taken.</summary>
         public List<int> removes = new();
+
+        /// <summary>The stored hint pair, by place in <see cref="tiles"/>; empty when the board holds none.</summary>
+        public List<int>? hint;
+
+        /// <summary>True when the hint pair was on show (paid for) when the board was kept.</summary>
+        public bool? hintShown;
     }
 
     /// <summary>One tile of an unfinished level.</summary>
@@ -80,5 +93,11 @@ public partial class DBData
         public int x;
         public int y;
         public int suit;
+
+        /// <summary>The tile's layer; the level's own when absent. A lone light tile moved beside its pair changes it.</summary>
+        public int? layer;
+
+        /// <summary>Whether the tile was free; absent means as its neighbours make it.</summary>
+        public bool? light;
     }
 }

@@ -20,7 +20,12 @@ public partial class DBData : Singleton<DBData>
     public const string LEVELS = "LEVELS";
     public const long DB_NUMBER = 1;
 
-    private static readonly JsonSerializerOptions RestoreJson = new() { IncludeFields = true };
+    // Keys the board never filled in stay out of the text, so a restore reads as the four fields when that is all it has.
+    private static readonly JsonSerializerOptions RestoreJson = new()
+    {
+        IncludeFields = true,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
+    };
 
     /// <summary>Where the database lives; the per-user data folder when none is set (the host passes --data-dir).</summary>
     public string? DataDirectory;
@@ -106,12 +111,20 @@ public partial class DBData : Singleton<DBData>
         });
 
         LevelRestore.Value = ParseRestore(Store.restoreLevel);
-        LevelRestore.Subscribe(v => (v is null) != StoredRestoreIsNone, v =>
+        // Every new board is written, not only the first: a slot that kept its first board would resume a stale one.
+        var loadingRestore = true;
+        LevelRestore.Subscribe(v =>
         {
-            Store.restoreLevel = v is null ? null : JsonSerializer.Serialize(v, RestoreJson);
+            var text = v is null ? null : JsonSerializer.Serialize(v, RestoreJson);
+            if (loadingRestore || text == (StoredRestoreIsNone ? null : Store.restoreLevel))
+            {
+                return;
+            }
+            Store.restoreLevel = text;
             restoreUnreadable = false;
             GameChanged();
         });
+        loadingRestore = false;
 
         foreach (var level in levels)
         {

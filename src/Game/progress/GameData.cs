@@ -61,6 +61,11 @@ public partial class GameData : Singleton<GameData>
         FirstIn.Value = records.Count == 1;
         records.SubscribeAdd(_ => FirstIn.Value = false);
 
+        if (db.LevelRestore.Value is { } held && !NamesALevel(held.LevelId))
+        {
+            World.Log.Warning($"The unfinished level {held.LevelId} is not a level of the catalogue; it was dropped.");
+            db.LevelRestore.Value = null;
+        }
         HasRestore.Value = db.LevelRestore.Value is not null;
         if (db.LevelRestore.Value is { } restore)
         {
@@ -197,6 +202,12 @@ public partial class GameData : Singleton<GameData>
             }
         }
         return top;
+    }
+
+    private bool NamesALevel(int levelId)
+    {
+        var level = levelId % 100;
+        return levelId >= 0 && ChapterAt(levelId / 100)?.levels is { } levels && level < levels.Count;
     }
 
     private LevelData.Chapter? ChapterAt(int chapter)

@@ -41,9 +41,9 @@ public sealed class AdsScene
                 ButtonSprite = "button_green",
                 TextColor = SceneKit.Ink,
                 ButtonTextColor = SceneKit.Cream,
-                TitleTerm = "AdTitle",
-                CountdownTerm = "AdCountdown",
-                CloseTerm = "AdClose",
+                TitleTerm = "BreakTitle",
+                CountdownTerm = "BreakCountdown",
+                CloseTerm = "Close",
                 PanelSize = new System.Numerics.Vector2(900, 1300),
             };
         });

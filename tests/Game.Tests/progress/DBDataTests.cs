@@ -81,7 +81,7 @@ public class DBDataTests
     }
 
     [Fact]
-    public void A_restore_is_written_when_set_over_none_kept_when_replaced_by_another_and_cleared_by_none()
+    public void A_restore_is_written_when_set_replaced_by_every_later_board_and_cleared_by_none()
     {
         using var f = new StoreFixture();
         var db = f.Wake();
@@ -94,7 +94,7 @@ public class DBDataTests
         db = f.Wake();
         Assert.Equal(203, db.LevelRestore.Value!.LevelId);
         db.LevelRestore.Value = new DBData.Restore { LevelId = 7 };
-        Assert.Contains("203", Stored(), StringComparison.Ordinal);
+        Assert.Equal("""{"LevelId":7,"tiles":[],"time":0,"removes":[]}""", Stored());
         db.LevelRestore.Value = null;
         Assert.Null(Stored());
     }
