@@ -318,8 +318,9 @@ public sealed class GameScreen : UIScreen
             using var write = DBData.Instance?.Batch();
             data.isRestore.Value = false;
             data.OnLevelComplete(currLevelData.LevelID, 3, (int)MathF.Ceiling(GameTime.Value));
+            // In the same write as the win: a kept board of a won level would be offered again.
+            DropBoard();
         }
-        DropBoard();
         var seq = Actions.sequence(Actions.delay(0.5f), Actions.run(victory));
         if (stage is not null)
         {
