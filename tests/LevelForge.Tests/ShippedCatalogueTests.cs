@@ -29,54 +29,67 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
-    public void The_first_chapter_grows_from_18_to_144_tiles_within_the_board()
+    public void Every_chapter_opens_at_three_stars_a_level_before_it_and_grows_lighter_to_heavier()
     {
-        var chapter = Shipped().Chapters[0];
-        Assert.Equal(24, chapter.levels.Count);
-        var tiles = chapter.levels.Select(l => l.TilesNum).ToList();
-        Assert.Equal(18, tiles[0]);
-        Assert.Equal(144, tiles[^1]);
-        Assert.Equal(tiles.Order(), tiles);
-        var times = chapter.levels.Select(l => l.ConditionTimes[0]).ToList();
-        Assert.Equal(times.Order(), times);
-        foreach (var level in chapter.levels)
+        var catalogue = Shipped();
+        var before = 0;
+        for (var c = 0; c < catalogue.Chapters.Count; c++)
         {
+            var chapter = catalogue.Chapters[c];
+            Assert.Equal($"Chapter{c + 1}", chapter.name);
+            Assert.Equal(3 * before, chapter.unlockStar);
+            Assert.Equal(24, chapter.levels.Count);
+            before += chapter.levels.Count;
+            var metrics = chapter.levels.Select(BoardMetrics.Of).ToList();
+            Assert.True(metrics[0].Tiles < metrics[^1].Tiles, $"chapter {c + 1} starts heavier than it ends");
+        }
+    }
+
+    public static TheoryData<int> ChapterNumbers() => new(Enumerable.Range(0, ShippedChapters.All().Count));
+
+    [Theory]
+    [MemberData(nameof(ChapterNumbers))]
+    public void Every_level_of_a_chapter_fits_rests_and_is_timed_by_its_size_and_depth(int c)
+    {
+        var chapter = Shipped().Chapters[c];
+        var designs = ShippedChapters.All()[c].Designs;
+        var stats = new DealStats();
+        for (var i = 0; i < chapter.levels.Count; i++)
+        {
+            var level = chapter.levels[i];
+            var where = $"chapter {c + 1} level {i + 1} \"{designs[i].Name}\"";
             var shape = Shape.FromLevel(level);
             Assert.InRange(shape.WidthInTiles, 1, 12);
             Assert.InRange(shape.HeightInTiles, 1, 11);
             Assert.Empty(LevelLoader.FindFloatingTiles(level));
-            Assert.All(level.Data.SelectMany(l => l.Tiles), c => Assert.InRange(c.x, 0, 22));
+            Assert.True(level.TilesNum % 2 == 0, where);
+            Assert.True(!designs[i].Symmetric || shape.IsSymmetric(), $"{where} is not symmetric");
+            var m = BoardMetrics.Of(level);
+            Assert.Equal(ChapterOne.ReferenceTime(m.Tiles, m.Chain), level.ConditionTimes[0]);
+            var report = stats.Run(level, deals: 20, firstSeed: 1000 * (c * 100 + i));
+            Assert.True(report.Deals == report.ClearableInOrder, $"{where}: {report.ClearableInOrder} of {report.Deals} deals clear in dealing order");
+            Assert.True(report.OneLightInMiddle == 0, $"{where}: a deal ran down to one light tile");
+            var (tiles, _, oneLight) = stats.Deal(level, seed: 7);
+            Assert.False(oneLight, where);
+            Assert.Equal(SolveVerdict.Clearable, new BoardSolver(tiles).Solve().Verdict);
         }
     }
 
     [Fact]
-    public void The_second_chapter_rises_from_96_to_144_tiles_of_symmetric_resting_figures_and_opens_after_the_first()
+    public void From_the_third_chapter_on_each_chapter_stands_at_least_as_high_as_the_one_before()
     {
-        var catalogue = Shipped();
-        Assert.Equal(2, catalogue.Chapters.Count);
-        var chapter = catalogue.Chapters[1];
-        Assert.Equal("Chapter2", chapter.name);
-        Assert.Equal(catalogue.Chapters[0].levels.Count * 3, chapter.unlockStar);
-        Assert.Equal(24, chapter.levels.Count);
-        var tiles = chapter.levels.Select(l => l.TilesNum).ToList();
-        Assert.Equal(96, tiles[0]);
-        Assert.Equal(144, tiles[^1]);
-        Assert.Equal(tiles.Order(), tiles);
-        foreach (var level in chapter.levels)
-        {
-            var shape = Shape.FromLevel(level);
-            Assert.True(shape.IsSymmetric());
-            Assert.InRange(shape.WidthInTiles, 1, 12);
-            Assert.InRange(shape.HeightInTiles, 1, 11);
-            Assert.Empty(LevelLoader.FindFloatingTiles(level));
-            Assert.Equal(ChapterOne.ReferenceTime(level.TilesNum), level.ConditionTimes[0]);
-        }
-        var firstChapterShapes = catalogue.Chapters[0].levels.Select(Cells).ToList();
-        Assert.DoesNotContain(chapter.levels, l => firstChapterShapes.Any(f => f.SetEquals(Cells(l))));
+        var layers = Shipped().Chapters.Select(ch => ch.levels.Max(l => BoardMetrics.Of(l).Layers)).Skip(2).ToList();
+        Assert.Equal(layers.Order(), layers);
     }
 
-    private static HashSet<(int, int, int)> Cells(Level level) =>
-        level.Data.SelectMany((layer, l) => layer.Tiles.Select(c => (l, c.x, c.y))).ToHashSet();
+    [Fact]
+    public void The_longest_blocking_chain_counts_the_rounds_a_board_takes_when_every_light_tile_goes_at_once()
+    {
+        Assert.Equal(new BoardMetrics(10, 1, 0.2, 5), BoardMetrics.Of(Shapes.Row(0, 0, 10).ToLevel(60)));
+        Assert.Equal(new BoardMetrics(4, 4, 0.25, 4), BoardMetrics.Of(Shapes.Tower(0, 0, 1, 1, 4).ToLevel(60)));
+        var relief = BoardMetrics.Of(Shapes.Relief("121").ToLevel(60));
+        Assert.Equal((4, 2, 2), (relief.Tiles, relief.Layers, relief.Chain));
+    }
 
     [Fact]
     public void The_shipped_chapters_are_what_their_designs_generate()
@@ -88,17 +101,6 @@ public class ShippedCatalogueTests
         foreach (var chapter in shipped)
         {
             Assert.Equal(File.ReadAllText(Path.Combine(LevelLoader.ShippedDirectory, chapter.File)), chapter.ToJson());
-        }
-    }
-
-    [Fact]
-    public void Deals_of_every_shipped_level_play_out_in_dealing_order()
-    {
-        var stats = new DealStats();
-        foreach (var level in Shipped().Chapters.SelectMany(c => c.levels))
-        {
-            var report = stats.Run(level, deals: 10);
-            Assert.Equal(report.Deals, report.ClearableInOrder);
         }
     }
 }

@@ -5,17 +5,17 @@ using static Lantern.LevelForge.Shapes;
 
 namespace Lantern.LevelForge;
 
-/// <summary>One shipped level as designed: what it is called in review, and its shape.</summary>
-public sealed record LevelDesign(string Name, Shape Shape);
 
 /// <summary>The first chapter: a teaching board of 18 tiles, then figures that grow to 144 tiles.</summary>
 public static class ChapterOne
 {
     public const string NAME = "Chapter1";
-    public const int UNLOCK_STAR = 0;
 
-    /// <summary>The reference time grows with the tile count: about two and a half seconds a tile, in steps of 5 s.</summary>
-    public static float ReferenceTime(int tiles) => 5 * MathF.Round((20 + 2.2f * tiles) / 5);
+    /// <summary>
+    /// The reference time grows with the tile count, about two and a half seconds a tile, and with the depth: four
+    /// seconds for every round of the longest blocking chain past the third. In steps of 5 s.
+    /// </summary>
+    public static float ReferenceTime(int tiles, int chain) => 5 * MathF.Round((20 + 2.2f * tiles + 4 * Math.Max(0, chain - 3)) / 5);
 
     /// <summary>Every level centred on the board; after the first, each layer in reading order (top row first).</summary>
     public static IReadOnlyList<LevelDesign> Levels() =>

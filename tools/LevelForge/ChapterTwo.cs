@@ -9,15 +9,7 @@ public static class ChapterTwo
 {
     public const string NAME = "Chapter2";
 
-    /// <summary>
-    /// Every win holds 3 stars, so a player who has won all 24 levels of the first chapter holds exactly 72; the
-    /// chapter also waits for the first one to be fully won, so 72 opens it at that moment and never earlier. The
-    /// default of 200 would keep it shut for good: no level outside the first chapter can be won before it opens.
-    /// </summary>
-    public const int UNLOCK_STAR = 24 * 3;
-
-    public static IReadOnlyList<LevelDesign> Levels() =>
-        Designs().Select(d => d with { Shape = d.Shape.Ordered().Centred() }).OrderBy(d => d.Shape.TileCount).ToList();
+    public static IReadOnlyList<LevelDesign> Levels() => Figures.InOrder(Designs());
 
     // One layer drawn in the figure's own frame; the half-offset form sits half a tile right and down, on four below.
     private static Shape L(int layer, params string[] rows) => Art(0, 0, layer, rows);

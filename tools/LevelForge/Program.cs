@@ -120,17 +120,25 @@ internal static class Program
         {
             var chapter = catalogue.Chapters[c];
             Console.WriteLine($"chapter {c + 1} \"{chapter.name}\": {chapter.levels.Count} levels, opens at {chapter.unlockStar} stars");
+            var metrics = new List<BoardMetrics>();
             for (var i = 0; i < chapter.levels.Count; i++)
             {
                 var level = chapter.levels[i];
                 var shape = Shape.FromLevel(level);
+                var m = BoardMetrics.Of(level);
+                metrics.Add(m);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  level {i + 1,2}: {level.TilesNum,3} tiles, {level.Data.Count} layers, {shape.WidthInTiles,4} x {shape.HeightInTiles} tiles, reference time {level.ConditionTimes[0]} s"));
+                    $"  level {i + 1,2}: {m.Tiles,3} tiles, {m.Layers,2} layers, {shape.WidthInTiles,4} x {shape.HeightInTiles,-4} tiles, light at start {m.LightShare,4:P0}, longest blocking chain {m.Chain,2}, reference time {level.ConditionTimes[0]} s"));
                 foreach (var (layer, x, y) in LevelLoader.FindFloatingTiles(level))
                 {
                     warnings++;
                     Console.WriteLine($"  warning: level {i + 1}: tile ({x}, {y}) of layer {layer} floats: nothing in layer {layer - 1} under it");
                 }
+            }
+            if (metrics.Count > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  summary: {metrics.Min(m => m.Tiles)}-{metrics.Max(m => m.Tiles)} tiles (mean {metrics.Average(m => m.Tiles):F0}), up to {metrics.Max(m => m.Layers)} layers, light at start {metrics[0].LightShare:P0} at the first level, {metrics[^1].LightShare:P0} at the last (lowest {metrics.Min(m => m.LightShare):P0}), blocking chains {metrics.Min(m => m.Chain)}-{metrics.Max(m => m.Chain)}, reference times {chapter.levels.Min(l => l.ConditionTimes[0])}-{chapter.levels.Max(l => l.ConditionTimes[0])} s"));
             }
         }
         Console.WriteLine($"catalogue loads: {catalogue.Chapters.Count} chapter(s), {catalogue.Chapters.Sum(c => c.levels.Count)} levels, {warnings} warning(s).");
@@ -268,7 +276,7 @@ internal static class Program
                 var where = $"{design.File} level {i + 1} \"{designs[i].Name}\"";
                 LevelLoader.CheckLevel(chapter.levels[i], where, problems);
                 var s = designs[i].Shape;
-                if (!s.IsSymmetric())
+                if (designs[i].Symmetric && !s.IsSymmetric())
                 {
                     problems.Add($"{where}: is not symmetric left to right");
                 }

@@ -107,4 +107,41 @@ public static class Shapes
         }
         return shape;
     }
+
+    /// <summary>
+    /// Drawn relief: one text line per tile row, one character per tile column, each a digit giving how many tiles
+    /// stand straight on one another there ('1' to '9', '0' for ten, '.' or ' ' for none).
+    /// </summary>
+    public static Shape Relief(params string[] lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var shape = Shape.Empty;
+        for (var r = 0; r < lines.Length; r++)
+        {
+            for (var c = 0; c < lines[r].Length; c++)
+            {
+                var ch = lines[r][c];
+                var height = ch switch
+                {
+                    '.' or ' ' => 0,
+                    '0' => 10,
+                    >= '1' and <= '9' => ch - '0',
+                    _ => throw new ArgumentException($"'{ch}' in row {r + 1} is not a height", nameof(lines)),
+                };
+                for (var l = 0; l < height; l++)
+                {
+                    shape = shape.On(l, [(2 * c, 2 * r)]);
+                }
+            }
+        }
+        return shape;
+    }
+
+    /// <summary>A symmetric relief drawn by its left half: each line is mirrored onto the right.</summary>
+    public static Shape Mirror(params string[] halves)
+    {
+        ArgumentNullException.ThrowIfNull(halves);
+        var width = halves.Max(h => h.Length);
+        return Relief(halves.Select(h => h.PadRight(width, '.')).Select(h => h + new string(h.Reverse().ToArray())).ToArray());
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using qoro.Mahjong.Data;
 
@@ -12,8 +13,14 @@ public sealed record ChapterDesign(string File, string Name, int UnlockStar, IRe
     {
         name = Name,
         unlockStar = UnlockStar,
-        levels = Designs.Select(d => d.Shape.ToLevel(ChapterOne.ReferenceTime(d.Shape.TileCount))).ToList(),
+        levels = Designs.Select(d => d.Shape.ToLevel(0)).Select(l => l.Data.Count == 0 ? l : Timed(l)).ToList(),
     };
+
+    private static Level Timed(Level level)
+    {
+        level.ConditionTimes = [ChapterOne.ReferenceTime(level.TilesNum, BoardMetrics.Of(level).Chain)];
+        return level;
+    }
 
     public string ToJson() => CatalogueWriter.ChapterJson(ToChapter(), Designs.Select(d => d.Name).ToList());
 }
@@ -21,9 +28,30 @@ public sealed record ChapterDesign(string File, string Name, int UnlockStar, IRe
 /// <summary>The chapters the game ships, in catalogue order.</summary>
 public static class ShippedChapters
 {
-    public static IReadOnlyList<ChapterDesign> All() =>
-    [
-        new("chapter01.json", ChapterOne.NAME, ChapterOne.UNLOCK_STAR, ChapterOne.Levels()),
-        new("chapter02.json", ChapterTwo.NAME, ChapterTwo.UNLOCK_STAR, ChapterTwo.Levels()),
-    ];
+    /// <summary>
+    /// Every win holds 3 stars, so a player who has won every level before a chapter holds exactly 3 stars a level;
+    /// the chapter also waits for the one before to be fully won, so that many stars open it at that moment and never
+    /// earlier. The catalogue's default of 200 would keep later chapters shut for good.
+    /// </summary>
+    public static int UnlockStarAfter(int levelsBefore) => 3 * levelsBefore;
+
+    public static IReadOnlyList<ChapterDesign> All()
+    {
+        (string Name, IReadOnlyList<LevelDesign> Designs)[] chapters =
+        [
+            (ChapterOne.NAME, ChapterOne.Levels()),
+            (ChapterTwo.NAME, ChapterTwo.Levels()),
+            (ChapterThree.NAME, ChapterThree.Levels()),
+            (ChapterFour.NAME, ChapterFour.Levels()),
+            (ChapterFive.NAME, ChapterFive.Levels()),
+        ];
+        var result = new List<ChapterDesign>();
+        var before = 0;
+        for (var i = 0; i < chapters.Length; i++)
+        {
+            result.Add(new ChapterDesign(string.Create(CultureInfo.InvariantCulture, $"chapter{i + 1:00}.json"), chapters[i].Name, UnlockStarAfter(before), chapters[i].Designs));
+            before += chapters[i].Designs.Count;
+        }
+        return result;
+    }
 }
