@@ -34,7 +34,7 @@ public sealed class MenusSceneTests : SceneTest
 
         TapNode(host, scene.Menus.ChaptersButton.Node);
         Assert.Equal("chapters", scene.Screens.CurrentId);
-        Assert.Equal(2, scene.Menus.Chapters.ItemList.Count);
+        Assert.Equal(scene.Catalogue.Chapters.Count, scene.Menus.Chapters.ItemList.Count);
         var row = scene.Menus.Chapters.ItemList[0];
         Assert.Equal("Lantern Street", row.Name!.Text);
         Assert.True(row.cupRight!.ActiveSelf);
