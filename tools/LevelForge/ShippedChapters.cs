@@ -44,6 +44,8 @@ public static class ShippedChapters
             (ChapterThree.NAME, ChapterThree.Levels()),
             (ChapterFour.NAME, ChapterFour.Levels()),
             (ChapterFive.NAME, ChapterFive.Levels()),
+            (ChapterSix.NAME, ChapterSix.Levels()),
+            (ChapterSeven.NAME, ChapterSeven.Levels()),
         ];
         var result = new List<ChapterDesign>();
         var before = 0;
