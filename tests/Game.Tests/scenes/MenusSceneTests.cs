@@ -42,6 +42,9 @@ public sealed class MenusSceneTests : SceneTest
         host.StepSeconds(3f);
         Assert.Equal("Bamboo Grove", scene.Menus.Chapters.ItemList[1].Name!.Text);
         Assert.True(scene.Progress.GameChapters[1].Unlock);
+        // The list has scrolled to the chapter it opened; back to the top, where the finished one is.
+        scene.Menus.Chapters.ChapterScroll!.VerticalNormalizedPosition = 1f;
+        host.Step();
 
         TapNode(host, row.Node);
         Assert.Equal("levels", scene.Screens.CurrentId);
