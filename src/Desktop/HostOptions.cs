@@ -74,7 +74,14 @@ internal sealed record HostOptions
             {
                 switch (a)
                 {
-                    case "--data-dir": o = o with { DataDir = Value() }; break;
+                    case "--data-dir":
+                        var dir = Value();
+                        if (string.IsNullOrWhiteSpace(dir))
+                        {
+                            throw new FormatException("--data-dir needs a folder, not an empty name.");
+                        }
+                        o = o with { DataDir = dir };
+                        break;
                     case "--lang": o = o with { Language = Value() }; break;
                     case "--debug": o = o with { Debug = true }; break;
                     case "--scene": o = o with { Scene = Value() }; break;

@@ -1,4 +1,6 @@
 using System;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Stagecraft;
 
@@ -13,5 +15,17 @@ public sealed class ReflectionPool<T> : Pool<T>
     {
     }
 
-    protected override T newObject() => new();
+    protected override T newObject()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } thrown)
+        {
+            // A generic new() wraps what the constructor threw; callers expect the constructor's own exception.
+            ExceptionDispatchInfo.Capture(thrown).Throw();
+            throw;
+        }
+    }
 }

@@ -48,6 +48,11 @@ public sealed class GameScreen : UIScreen
     /// <summary>A dealt board is in play, so the store's unfinished-level slot holds it.</summary>
     public bool BoardInPlay => boardInPlay;
 
+    // The win popup waits half a second after the last pair; leaving or replaying in that time must not let it open
+    // later over another level.
+    private Stagecraft.Action? victoryStep;
+    private Level? wonLevel;
+
     protected override void OnCreated()
     {
         stage = Host.FindStage(Node);
@@ -92,6 +97,7 @@ public sealed class GameScreen : UIScreen
             itemsGroup?.Show(false);
         }
         gameMenuUI?.SetActive(true);
+        CancelVictory();
         mahjongGroup.show();
         isGameStart.Value = false;
         isGamePaused.Value = false;
@@ -240,6 +246,7 @@ public sealed class GameScreen : UIScreen
 
     public override void hide()
     {
+        CancelVictory();
         if (boardInPlay && !isGameFinish.Value)
         {
             KeepBoard();
@@ -321,7 +328,9 @@ public sealed class GameScreen : UIScreen
             // In the same write as the win: a kept board of a won level would be offered again.
             DropBoard();
         }
+        wonLevel = currLevelData;
         var seq = Actions.sequence(Actions.delay(0.5f), Actions.run(victory));
+        victoryStep = seq;
         if (stage is not null)
         {
             stage.addAction(seq);
@@ -334,7 +343,10 @@ public sealed class GameScreen : UIScreen
 
     public void victory()
     {
-        if (GameData.Instance is not { } data || currLevelData is null)
+        var won = wonLevel;
+        victoryStep = null;
+        wonLevel = null;
+        if (GameData.Instance is not { } data || currLevelData is null || !ReferenceEquals(won, currLevelData) || !isGameFinish.Value)
         {
             return;
         }
@@ -347,6 +359,20 @@ public sealed class GameScreen : UIScreen
             ["LevelTime"] = currLevelData.ConditionTimes.Length > 0 ? currLevelData.ConditionTimes[0] : 0f,
         };
         PopupStack.Instance?.Show("win", result);
+    }
+
+    private void CancelVictory()
+    {
+        if (victoryStep is { } step)
+        {
+            if (stage is not null)
+            {
+                stage.getRoot().removeAction(step);
+            }
+            mahjongGroup.removeAction(step);
+        }
+        victoryStep = null;
+        wonLevel = null;
     }
 
     private void NoMoveLeft()

@@ -4,42 +4,62 @@ using System.Collections.Generic;
 namespace Lantern.Platform.Audio;
 
 /// <summary>
-/// A sound device that plays nothing and records every request, in order: the world's default, the stand-in when the
-/// machine has no sound output, and what tests read ("eliminate played once"). Looping voices play until stopped;
-/// voices that do not loop never finish on their own, since no clip has a length here.
+/// A sound device that plays nothing and records the latest requests, in order: the world's default, the stand-in when
+/// the machine has no sound output, and what tests read ("eliminate played once"). Only the last
+/// <see cref="Capacity"/> requests are kept, so a long session without sound does not grow. Looping voices play until
+/// stopped; voices that do not loop never finish on their own, since no clip has a length here.
 /// </summary>
 public sealed class SilentSoundDevice : ISoundDevice
 {
+    /// <summary>How many requests are kept by default.</summary>
+    public const int DEFAULT_CAPACITY = 256;
+
     private readonly List<SoundEvent> events = new();
+    private readonly Dictionary<string, int> plays = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> voices = new();
     private int nextVoice = 1;
 
-    /// <summary>Every request so far, oldest first.</summary>
-    public IReadOnlyList<SoundEvent> Events => events;
-
-    /// <summary>How many times <paramref name="clip"/> was started or played once.</summary>
-    public int PlayCount(string clip)
+    public SilentSoundDevice(int capacity = DEFAULT_CAPACITY)
     {
-        var n = 0;
-        foreach (var e in events)
-        {
-            if ((e.Action == SoundAction.Start || e.Action == SoundAction.PlayOnce) && string.Equals(e.Clip, clip, StringComparison.Ordinal))
-            {
-                n++;
-            }
-        }
-        return n;
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        Capacity = capacity;
     }
 
-    /// <summary>Forgets the recorded requests (voices keep their state).</summary>
-    public void Clear() => events.Clear();
+    /// <summary>How many of the latest requests <see cref="Events"/> keeps.</summary>
+    public int Capacity { get; }
+
+    /// <summary>The latest requests (at most <see cref="Capacity"/>), oldest first.</summary>
+    public IReadOnlyList<SoundEvent> Events => events;
+
+    /// <summary>How many times <paramref name="clip"/> was started or played once since the last <see cref="Clear"/>.</summary>
+    public int PlayCount(string clip) => plays.GetValueOrDefault(clip);
+
+    /// <summary>Forgets the recorded requests and counts (voices keep their state).</summary>
+    public void Clear()
+    {
+        events.Clear();
+        plays.Clear();
+    }
+
+    private void Record(SoundEvent e)
+    {
+        if (events.Count == Capacity)
+        {
+            events.RemoveAt(0);
+        }
+        events.Add(e);
+        if (e.Action is SoundAction.Start or SoundAction.PlayOnce)
+        {
+            plays[e.Clip] = plays.GetValueOrDefault(e.Clip) + 1;
+        }
+    }
 
     public int Start(string clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var id = nextVoice++;
         voices[id] = new Voice(clip, volume, loop);
-        events.Add(new SoundEvent(SoundAction.Start, clip, volume, loop));
+        Record(new SoundEvent(SoundAction.Start, clip, volume, loop));
         return id;
     }
 
@@ -48,7 +68,7 @@ public sealed class SilentSoundDevice : ISoundDevice
         if (voices.TryGetValue(voice, out var v))
         {
             v.Volume = volume;
-            events.Add(new SoundEvent(SoundAction.Volume, v.Clip, volume, v.Loop));
+            Record(new SoundEvent(SoundAction.Volume, v.Clip, volume, v.Loop));
         }
     }
 
@@ -57,7 +77,7 @@ public sealed class SilentSoundDevice : ISoundDevice
         if (voices.TryGetValue(voice, out var v) && !v.Paused)
         {
             v.Paused = true;
-            events.Add(new SoundEvent(SoundAction.Pause, v.Clip, v.Volume, v.Loop));
+            Record(new SoundEvent(SoundAction.Pause, v.Clip, v.Volume, v.Loop));
         }
     }
 
@@ -66,7 +86,7 @@ public sealed class SilentSoundDevice : ISoundDevice
         if (voices.TryGetValue(voice, out var v) && v.Paused)
         {
             v.Paused = false;
-            events.Add(new SoundEvent(SoundAction.Resume, v.Clip, v.Volume, v.Loop));
+            Record(new SoundEvent(SoundAction.Resume, v.Clip, v.Volume, v.Loop));
         }
     }
 
@@ -74,7 +94,7 @@ public sealed class SilentSoundDevice : ISoundDevice
     {
         if (voices.Remove(voice, out var v))
         {
-            events.Add(new SoundEvent(SoundAction.Stop, v.Clip, v.Volume, v.Loop));
+            Record(new SoundEvent(SoundAction.Stop, v.Clip, v.Volume, v.Loop));
         }
     }
 
@@ -83,7 +103,7 @@ public sealed class SilentSoundDevice : ISoundDevice
     public void PlayOnce(string clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        events.Add(new SoundEvent(SoundAction.PlayOnce, clip, volume, false));
+        Record(new SoundEvent(SoundAction.PlayOnce, clip, volume, false));
     }
 
     private sealed class Voice(string clip, float volume, bool loop)

@@ -16,6 +16,11 @@ public class PoolTests
     {
     }
 
+    private sealed class Refuses
+    {
+        public Refuses() => throw new InvalidOperationException("no more of these");
+    }
+
     [Fact]
     public void Free_keeps_up_to_max_but_always_resets_and_obtain_returns_the_last_freed()
     {
@@ -30,6 +35,13 @@ public class PoolTests
         Assert.Same(b, pool.obtain());
         Assert.Same(a, pool.obtain());
         Assert.NotNull(pool.obtain());
+    }
+
+    [Fact]
+    public void A_failing_constructor_reaches_the_caller_as_its_own_exception()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Pools.obtain<Refuses>());
+        Assert.Equal("no more of these", e.Message);
     }
 
     [Fact]

@@ -100,6 +100,37 @@ public sealed class ResultPopupsTests : SceneTest
         Assert.Equal(0f, win.ProcessMask.SizeDelta.X);
     }
 
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("replay")]
+    public void Leaving_or_replaying_in_the_half_second_before_the_win_popup_cancels_it(string how)
+    {
+        PlayLevelTwo();
+        scene.Game.DebugGameWin();
+        host.StepSeconds(0.2f);
+        if (how == "leave")
+        {
+            scene.Screens.Show("main");
+        }
+        else
+        {
+            scene.Director.PlayReset();
+        }
+
+        host.StepSeconds(2f);
+
+        Assert.False(scene.Popups.IsOpen("win"));
+        Assert.Equal(1, scene.Progress.CurrLevel.Value);
+        Assert.True(scene.Store.Levels.ContainsKey(2));
+
+        // Nor may it wait on the hidden screen for the next level shown there.
+        scene.Director.PlayLevel(2);
+        host.StepSeconds(3f);
+        Assert.Equal("game", scene.Screens.CurrentId);
+        Assert.False(scene.Popups.IsOpen("win"));
+        Assert.Equal(2, scene.Progress.CurrLevel.Value);
+    }
+
     [Fact]
     public void Winning_the_last_level_of_a_chapter_moves_to_the_next_chapter_and_back_goes_home()
     {
