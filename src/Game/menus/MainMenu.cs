@@ -4,7 +4,7 @@ using qoro.Mahjong.Data;
 
 namespace qoro.Mahjong.UI;
 
-/// <summary>The first menu screen; its start button plays the current level.</summary>
+/// <summary>The first menu screen; its start button plays the current level, or continues a kept board.</summary>
 public sealed class MainMenu : BaseScreen
 {
     public ButtonWidget? StartBtn;
@@ -14,11 +14,15 @@ public sealed class MainMenu : BaseScreen
     public ButtonWidget? DailyBtn;
     public ButtonWidget? QuestBtn;
 
+    /// <summary>Closes the game; a board in play is kept for the next start.</summary>
+    public ButtonWidget? QuitBtn;
+
     protected override void OnFirstFrame()
     {
         FitSafeArea();
         StartBtn?.AddListener(ClickStart);
         SettingBtn?.AddListener(() => PopupStack.Instance?.Show("setting"));
+        QuitBtn?.AddListener(World.RequestQuit);
     }
 
     public void ClickStart()

@@ -102,6 +102,7 @@ public sealed class MainScene
         s.Popups = popupsNode.AddComponent<PopupStack>();
         s.Results = ResultPopupsScene.Build(popupsNode);
         SettingsScene.Build(canvas, popupsNode, options, assets);
+        QuitScene.Build(popupsNode);
         BuildTip(canvas);
         s.Ads = AdsScene.Build(canvas);
         canvas.AddComponent<MainSceneLayout>(l => l.scene = s);
@@ -172,11 +173,14 @@ public sealed class MainScene
         level.AddComponent<LevelTitle>(t => t.text = level.GetComponent<LocalizedText>());
 
         var settings = Button(node, "SettingBtn", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(150, 150), "button_round", icon: "icon_settings");
+        // A desktop game closes from its own menu too; the corner opposite the settings keeps it out of Play's way.
+        var quit = Button(node, "QuitBtn", new Vector2(0f, 1f), new Vector2(175, -110), new Vector2(270, 130), "button", term: "MenuQuit", textSize: 50, textColor: Cream);
         Menu = node.AddComponent<MainMenu>(m =>
         {
             m.Id = "main";
             m.StartBtn = start;
             m.SettingBtn = settings;
+            m.QuitBtn = quit;
         });
     }
 

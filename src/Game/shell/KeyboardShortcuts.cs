@@ -5,13 +5,21 @@ using Lantern.Platform.Screens;
 namespace qoro.Mahjong;
 
 /// <summary>
-/// The keyboard beside the mouse: Esc goes back (closing the top popup first), H asks for a hint, R shuffles; with the
-/// debug switch on, A starts auto-play. Item keys go through the director, so they act only in a level.
+/// The keyboard beside the mouse: Esc closes the top popup, pauses a running level (the settings as a pause menu),
+/// asks before quitting on the main menu, and goes back elsewhere; Ctrl+Q quits from anywhere. H asks for a hint,
+/// R shuffles; with the debug switch on, A starts auto-play. Item keys go through the director, so they act only in a
+/// level.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
     protected override void OnFrame(float delta)
     {
+        // Quitting keeps a board in play (it is written as the game closes), so it needs no question.
+        if (World.KeyDown(Key.Q, KeyModifiers.Control))
+        {
+            World.RequestQuit();
+            return;
+        }
         // A full-screen ad has the player's attention; the level and the screens behind it wait.
         if (AdNetwork.Instance?.Showing is not null)
         {
@@ -19,7 +27,7 @@ public sealed class KeyboardShortcuts : Component
         }
         if (World.KeyDown(Key.Escape))
         {
-            ScreenSwitcher.Instance?.NavigateBack();
+            Escape();
         }
         if (GameManager.Instance is not { } director)
         {
@@ -41,6 +49,33 @@ public sealed class KeyboardShortcuts : Component
         if (director.Debug && World.KeyDown(Key.A))
         {
             director.AutoPlay();
+        }
+    }
+
+    private static void Escape()
+    {
+        var popups = PopupStack.Instance;
+        var screens = ScreenSwitcher.Instance;
+        if (popups is { OpenCount: > 0 } || screens is null)
+        {
+            screens?.NavigateBack();
+            return;
+        }
+        switch (screens.Current)
+        {
+            case { Id: "game" } game:
+                // Esc on a running level is a pause, never a way out that throws the level away.
+                if (game.GetComponent<GameScreen>() is { isGameFinish.Value: false, currLevelData: not null })
+                {
+                    popups?.Show("setting", "game");
+                }
+                break;
+            case { Id: "main" }:
+                popups?.Show("quit");
+                break;
+            default:
+                screens.NavigateBack();
+                break;
         }
     }
 }

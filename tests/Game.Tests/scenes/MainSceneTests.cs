@@ -81,7 +81,7 @@ public sealed class MainSceneTests : SceneTest
     }
 
     [Fact]
-    public void A_returning_player_gets_the_item_bar_and_a_dealt_board_and_back_leaves_the_level()
+    public void A_returning_player_gets_the_item_bar_and_a_dealt_board_and_the_back_button_leaves_the_level()
     {
         var (host, scene) = Start(debug: true);
         scene.Progress.OnLevelComplete(0, 3, 40);
@@ -99,7 +99,7 @@ public sealed class MainSceneTests : SceneTest
         Assert.Equal(hints - 1, scene.Store.Hint.Value);
         Assert.True(scene.Board.Board.isHint());
 
-        host.PressKey(Key.Escape);
+        scene.Game.Node.Find("GameMenu/back")!.GetComponent<Lantern.Platform.UI.ButtonWidget>()!.Click();
         host.Step(30);
         Assert.Equal("main", scene.Screens.CurrentId);
         Assert.Empty(scene.Board.Board.mahjongArray);
