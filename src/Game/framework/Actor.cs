@@ -27,6 +27,11 @@ public class Actor : Component
 
     protected override void OnFrame(float delta) => act(delta);
 
+    protected override float IdleFor => isBusy() ? 0f : float.PositiveInfinity;
+
+    /// <summary>Whether stepping this actor would do anything: it has actions running.</summary>
+    public virtual bool isBusy() => actions.Count > 0;
+
     private NodeRect Tr => rectTransform ?? throw new System.InvalidOperationException($"{this} has no transform bound.");
 
     public virtual void act(float delta)

@@ -32,6 +32,23 @@ public class Group : Actor
         snapshotChildren.Clear();
     }
 
+    public override bool isBusy()
+    {
+        if (base.isBusy())
+        {
+            return true;
+        }
+        // Children are stepped by their group as well, even on a node that is not active.
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].isBusy())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public List<Actor> getChildren() => children;
 
     public void addActor(Actor actor, bool stayWorldPosition = false)

@@ -18,6 +18,9 @@ public sealed class ChaptersPanel : BaseScreen
     public TextLabel? Stars;
     public float verticalNormalizedPosition;
 
+    // Follows the scroll view, which asks for frames while it moves.
+    protected override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         if (ChapterScroll is not null)

@@ -55,6 +55,8 @@ public sealed class TipsManager : Singleton<TipsManager>
             Actions.run(() => node.SetActive(false))));
     }
 
+    protected override float IdleFor => textActor is not null && textActor.IsAlive && textActor.getActions().Count > 0 ? 0f : float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         if (textActor is not null && textActor.IsAlive && textActor.Node.ActiveInHierarchy)

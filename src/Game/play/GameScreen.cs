@@ -267,6 +267,25 @@ public sealed class GameScreen : UIScreen
         mahjongGroup.ClearAll();
     }
 
+    // While the clock runs, the next frame that matters is its next whole second or the board's deferred rescale.
+    protected override float IdleFor
+    {
+        get
+        {
+            if (!isGameStart.Value || isGameFinish.Value || isGamePaused.Value)
+            {
+                return float.PositiveInfinity;
+            }
+            var t = GameTime.Value;
+            var next = MathF.Floor(t) + 1f - t;
+            if (mahjongGroup.canUpdateScale)
+            {
+                next = MathF.Min(next, MathF.Max(0f, 1f - mahjongGroup.update_scale_time));
+            }
+            return (float)World.ToUnscaled(next);
+        }
+    }
+
     protected override void OnFrame(float delta)
     {
         if (isGameStart.Value && !isGameFinish.Value && !isGamePaused.Value)

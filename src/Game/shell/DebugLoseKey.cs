@@ -6,6 +6,8 @@ namespace qoro.Mahjong;
 /// <summary>With the debug switch on, L ends the level as a dead end, so the top-up and fail popups can be reached at will.</summary>
 public sealed class DebugLoseKey : Component
 {
+    protected override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         if (!World.KeyDown(Key.L) || GameManager.Instance is not { Debug: true })

@@ -12,6 +12,9 @@ namespace qoro.Mahjong;
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
+    // Keys wake the frame themselves.
+    protected override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         // Quitting keeps a board in play (it is written as the game closes), so it needs no question.

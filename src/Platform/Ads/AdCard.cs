@@ -116,6 +116,8 @@ public sealed class AdCard : Component
         return card;
     }
 
+    protected internal override float IdleFor => CountdownOver || closed ? float.PositiveInfinity : 0f;
+
     protected override void OnFrame(float delta)
     {
         if (CountdownOver || closed)

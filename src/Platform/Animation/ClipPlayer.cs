@@ -64,6 +64,8 @@ public sealed class ClipPlayer : Component
     /// <summary>Stops where it is.</summary>
     public void Stop() => playing = null;
 
+    protected internal override float IdleFor => playing is null ? float.PositiveInfinity : 0f;
+
     protected override void OnFrame(float delta)
     {
         var clip = playing;

@@ -11,6 +11,8 @@ namespace Lantern.Platform.Animation;
 /// </summary>
 public sealed class SkeletonAnimationView : Component
 {
+    private string? skin;
+
     // Made on first use: most views (one per tile) never play anything.
     private Dictionary<int, TrackState>? trackTable;
     private List<int>? trackKeys;
@@ -24,7 +26,11 @@ public sealed class SkeletonAnimationView : Component
     public float DefaultClipLength { get; set; } = 1f;
 
     /// <summary>Name of the effect skin the host draws (for example "click").</summary>
-    public string? Skin { get; set; }
+    public string? Skin
+    {
+        get => skin;
+        set => Set(ref skin, value);
+    }
 
     /// <summary>Raised with the track and clip name when a clip that does not loop completes.</summary>
     public event Action<int, string>? Completed;
@@ -36,6 +42,7 @@ public sealed class SkeletonAnimationView : Component
         var s = Track(track);
         s.Queue.Clear();
         s.Start(clip, loop, LengthOf(clip));
+        PictureChanged();
     }
 
     /// <summary>Queues <paramref name="clip"/> on <paramref name="track"/> after what it plays, <paramref name="delay"/> seconds later; plays at once when idle.</summary>
@@ -52,6 +59,7 @@ public sealed class SkeletonAnimationView : Component
         {
             s.Queue.Enqueue((clip, loop, delay));
         }
+        PictureChanged();
     }
 
     /// <summary>The clip playing on <paramref name="track"/>, or none.</summary>
@@ -64,7 +72,13 @@ public sealed class SkeletonAnimationView : Component
     public bool IsComplete(int track) => trackTable is not null && trackTable.TryGetValue(track, out var s) && s.Reported;
 
     /// <summary>Empties a track.</summary>
-    public void ClearTrack(int track) => trackTable?.Remove(track);
+    public void ClearTrack(int track)
+    {
+        if (trackTable is not null && trackTable.Remove(track))
+        {
+            PictureChanged();
+        }
+    }
 
     private float LengthOf(string clip) => clipLengths is not null && clipLengths.TryGetValue(clip, out var l) ? l : DefaultClipLength;
 
@@ -78,11 +92,34 @@ public sealed class SkeletonAnimationView : Component
         return s;
     }
 
+    // The host draws an effect by its clip time, so every frame of a playing clip is a new picture.
+    protected internal override float IdleFor => Playing() ? 0f : float.PositiveInfinity;
+
+    private bool Playing()
+    {
+        if (trackTable is null)
+        {
+            return false;
+        }
+        foreach (var s in trackTable.Values)
+        {
+            if (s.Clip is not null && (s.Loop || !s.Reported))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void OnFrame(float delta)
     {
         if (trackTable is null || trackTable.Count == 0)
         {
             return;
+        }
+        if (delta > 0f && Playing())
+        {
+            PictureChanged();
         }
         var keys = trackKeys ??= new List<int>();
         keys.Clear();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 
 namespace Lantern.Platform.Scene;
 
@@ -46,6 +47,7 @@ public abstract class Component
                 return;
             }
             enabled = value;
+            PictureChanged();
             if (IsDestroyed || !Node.ActiveInHierarchy)
             {
                 return;
@@ -84,6 +86,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Unscaled seconds this component's every-frame call can be left out without anything being missed: 0 while it
+    /// moves (the default, so a component that never says otherwise keeps the frames coming), the time to its next
+    /// moment of its own, or <see cref="float.PositiveInfinity"/> while only input or a change elsewhere can give it
+    /// work. Asked after every frame by a host that sleeps while the scene is still.
+    /// </summary>
+    protected internal virtual float IdleFor => 0f;
+
     /// <summary>Runs each time the component stops being enabled on an active node.</summary>
     protected virtual void OnDisabled()
     {
@@ -100,6 +110,19 @@ public abstract class Component
     internal void CallFrame(float delta) => OnFrame(delta);
     internal void CallDisabled() => OnDisabled();
     internal void CallDestroyed() => OnDestroyed();
+
+    /// <summary>Tells the host that something this component draws changed, so the next frame is drawn.</summary>
+    protected void PictureChanged() => node?.World.Changed();
+
+    /// <summary>Stores a value the host draws, marking the picture out of date only when it really changed.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            PictureChanged();
+        }
+    }
 
     /// <summary>Starts a routine owned by this component: it runs now up to its first wait and then resumes between frames.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);

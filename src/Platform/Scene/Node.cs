@@ -16,6 +16,7 @@ public sealed class Node
     private List<Node>? childList;
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool clipsChildren;
 
     internal Node(World world, string name)
     {
@@ -55,7 +56,18 @@ public sealed class Node
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>Free-form tag for the host (for example "mask" for a clipping node).</summary>
-    public bool ClipsChildren { get; set; }
+    public bool ClipsChildren
+    {
+        get => clipsChildren;
+        set
+        {
+            if (clipsChildren != value)
+            {
+                clipsChildren = value;
+                World.Changed();
+            }
+        }
+    }
 
     /// <summary>Sets the own active flag; components below are activated or deactivated when the scene state changes.</summary>
     public void SetActive(bool value)
@@ -76,6 +88,7 @@ public sealed class Node
             return;
         }
         ActiveInHierarchy = now;
+        World.Changed();
         // Parents activate before children and deactivate after them, as a reader of the tree would expect.
         if (now)
         {
@@ -135,6 +148,7 @@ public sealed class Node
         {
             (parent.childList ??= new List<Node>()).Add(this);
         }
+        World.Changed();
         if (keepWorld)
         {
             Rect.SetWorldMatrix(world);
@@ -178,6 +192,7 @@ public sealed class Node
             var list = Siblings;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            World.Changed();
         }
     }
 
@@ -229,6 +244,7 @@ public sealed class Node
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        World.Changed();
         configure?.Invoke(c);
         World.Created(c);
         return c;
@@ -321,6 +337,7 @@ public sealed class Node
         if (ActiveInHierarchy)
         {
             ActiveInHierarchy = false;
+            World.Changed();
             NotifyComponents(false);
         }
         IsAlive = false;
@@ -345,7 +362,11 @@ public sealed class Node
         }
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        World.Changed();
+    }
 
     /// <summary>Invokes the operation <paramref name="name"/> without an argument on this node's components.</summary>
     public int SendMessage(string name) => World.Messages.Send(this, name);

@@ -28,62 +28,122 @@ public sealed class NodeRect
     /// <summary>Bumped on every change of this transform, so caches (drawing, hit tests) can tell.</summary>
     public int Version { get; private set; }
 
-    private void Touch() => Version++;
+    private void Touch()
+    {
+        Version++;
+        Node.World.Changed();
+    }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { anchoredPosition = value; Touch(); }
+        set
+        {
+            if (anchoredPosition != value)
+            {
+                anchoredPosition = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Size relative to the anchors; the width and height when both anchors coincide.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { sizeDelta = value; Touch(); }
+        set
+        {
+            if (sizeDelta != value)
+            {
+                sizeDelta = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Pivot in 0..1 of this rectangle.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { pivot = value; Touch(); }
+        set
+        {
+            if (pivot != value)
+            {
+                pivot = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Lower-left anchor in 0..1 of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { anchorMin = value; Touch(); }
+        set
+        {
+            if (anchorMin != value)
+            {
+                anchorMin = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Upper-right anchor in 0..1 of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { anchorMax = value; Touch(); }
+        set
+        {
+            if (anchorMax != value)
+            {
+                anchorMax = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Local scale; z is kept but not used for drawing.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Touch(); }
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Local Euler angles in degrees; only z turns the drawing.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set { localEuler = value; Touch(); }
+        set
+        {
+            if (localEuler != value)
+            {
+                localEuler = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>Rotation about the view axis in degrees.</summary>
     public float LocalRotationZ
     {
         get => localEuler.Z;
-        set { localEuler.Z = value; Touch(); }
+        set
+        {
+            if (localEuler.Z != value)
+            {
+                localEuler.Z = value;
+                Touch();
+            }
+        }
     }
 
     /// <summary>The local rotation as a quaternion about the view axis: (0, 0, sin(θ/2), cos(θ/2)).</summary>
@@ -140,7 +200,12 @@ public sealed class NodeRect
         set
         {
             var r = AnchorReference;
-            anchoredPosition = new Vector2(value.X - r.X, value.Y - r.Y);
+            var a = new Vector2(value.X - r.X, value.Y - r.Y);
+            if (a == anchoredPosition && z == value.Z)
+            {
+                return;
+            }
+            anchoredPosition = a;
             z = value.Z;
             Touch();
         }
@@ -226,6 +291,7 @@ public sealed class NodeRect
         localScale = new Vector3(sx, sy, localScale.Z);
         localEuler = new Vector3(localEuler.X, localEuler.Y, angle * (180f / MathF.PI));
         LocalPosition = new Vector3(local.M31, local.M32, z);
+        Touch();
     }
 
     /// <summary>Copies every stored value of <paramref name="other"/>.</summary>

@@ -103,6 +103,47 @@ public sealed class RoutineRunner
         };
     }
 
+    /// <summary>Unscaled seconds until a routine or delayed call is due: 0 when one waits for the next frame or a condition.</summary>
+    internal double IdleFor()
+    {
+        var idle = double.PositiveInfinity;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone)
+            {
+                continue;
+            }
+            switch (r.Waiting)
+            {
+                case Wait.WaitSeconds s:
+                    var left = Math.Max(0, r.WaitUntilTime - (s.Scaled ? world.Time : world.UnscaledTime));
+                    idle = Math.Min(idle, s.Scaled ? world.ToUnscaled(left) : left);
+                    break;
+                case Routine other when !other.IsDone:
+                    // It resumes when the other one ends, which happens on a frame the other one asks for.
+                    break;
+                default:
+                    return 0;
+            }
+        }
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.IsDone)
+            {
+                continue;
+            }
+            if (c.CreatedFrame >= world.FrameCount)
+            {
+                return 0;
+            }
+            var left = Math.Max(0, c.Due - (c.Unscaled ? world.UnscaledTime : world.Time));
+            idle = Math.Min(idle, c.Unscaled ? left : world.ToUnscaled(left));
+        }
+        return idle;
+    }
+
     /// <summary>Frame step 5: resume what is due, in the order it was started.</summary>
     internal void Resume()
     {

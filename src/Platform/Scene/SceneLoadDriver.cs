@@ -12,6 +12,9 @@ internal sealed class SceneLoadDriver : Component
     public IEnumerator<float> Steps = null!;
     public Action Finished = null!;
 
+    protected internal override float IdleFor =>
+        Load.Failure is not null || (Load.IsBuilt && !Load.AllowActivation) ? float.PositiveInfinity : 0f;
+
     protected override void OnFrame(float delta)
     {
         if (!Load.IsBuilt && Load.Failure is null)

@@ -19,6 +19,8 @@ public sealed partial class World
     private readonly List<Node> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
     private int componentCounter;
+    private long stepStartVersion;
+    private long stepEndVersion;
     private bool compactStepped;
 
     /// <summary>Creates a world with the given random seed and makes it the current one of this thread.</summary>
@@ -66,6 +68,15 @@ public sealed partial class World
     /// <summary>Hooks for the pointer router (frame step 2); set by the UI layer.</summary>
     public IFrameInput? PointerRouter { get; set; }
 
+    /// <summary>
+    /// Bumped by every change that can alter what is drawn (nodes, transforms, widgets); a host compares it with the
+    /// version it last drew to know whether the picture is still current.
+    /// </summary>
+    public long Version { get; private set; }
+
+    /// <summary>Marks the picture out of date; the setters of nodes, transforms and widgets call it.</summary>
+    public void Changed() => Version++;
+
     /// <summary>The scene's top-level nodes in drawing order.</summary>
     public IReadOnlyList<Node> Roots => roots;
 
@@ -92,9 +103,17 @@ public sealed partial class World
         return n;
     }
 
-    internal void AddRoot(Node n) => roots.Add(n);
+    internal void AddRoot(Node n)
+    {
+        roots.Add(n);
+        Version++;
+    }
 
-    internal void RemoveRoot(Node n) => roots.Remove(n);
+    internal void RemoveRoot(Node n)
+    {
+        roots.Remove(n);
+        Version++;
+    }
 
     /// <summary>
     /// One frame: input, pointer routing, first-frame calls, every-frame calls in creation order, routines and delayed
@@ -103,6 +122,7 @@ public sealed partial class World
     public void Step(float unscaledDelta)
     {
         current = this;
+        stepStartVersion = Version;
         FrameCount++;
         UnscaledDeltaTime = Math.Max(0f, unscaledDelta);
         DeltaTime = UnscaledDeltaTime * Math.Max(0f, TimeScale);
@@ -126,7 +146,44 @@ public sealed partial class World
         RunFrames(DeltaTime);
         Routines.Resume();
         FlushDestroyed();
+        stepEndVersion = Version;
     }
+
+    /// <summary>
+    /// Unscaled seconds the scene can go without a frame when no input comes: 0 while anything moves (the last frame
+    /// changed the picture, or a component, routine or delayed call has work on the next one), the time to the next
+    /// timed event otherwise (a routine's wait, a delayed call, a component's own moment such as a clock's next whole
+    /// second), and infinity when only input can change anything. A host that draws on demand sleeps that long.
+    /// </summary>
+    public double IdleFor()
+    {
+        if (starting.Count > 0 || destroyQueue.Count > 0 || destroyComponentQueue.Count > 0 || stepEndVersion != stepStartVersion)
+        {
+            return 0;
+        }
+        var idle = Routines.IdleFor();
+        for (var i = 0; i < stepped.Count && idle > 0; i++)
+        {
+            var c = stepped[i];
+            if (!c.IsActive || c.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                idle = Math.Min(idle, Math.Max(0f, c.IdleFor));
+            }
+            catch (Exception e)
+            {
+                Report(c, "IdleFor", e);
+                idle = 0;
+            }
+        }
+        return idle;
+    }
+
+    /// <summary>Unscaled seconds until <paramref name="scaledSeconds"/> of game time have passed; infinity while paused.</summary>
+    public double ToUnscaled(double scaledSeconds) => TimeScale > 0f ? scaledSeconds / TimeScale : double.PositiveInfinity;
 
     private void RunFirstFrames()
     {
@@ -232,6 +289,7 @@ public sealed partial class World
             return;
         }
         c.IsActive = true;
+        Version++;
         try
         {
             c.CallEnabled();
@@ -253,6 +311,7 @@ public sealed partial class World
             return;
         }
         c.IsActive = false;
+        Version++;
         Routines.StopAll(c);
         try
         {

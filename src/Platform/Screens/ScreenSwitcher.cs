@@ -225,6 +225,21 @@ public sealed class ScreenSwitcher : Singleton<ScreenSwitcher>
         }
     }
 
+    protected internal override float IdleFor
+    {
+        get
+        {
+            for (var i = 0; i < views.Count; i++)
+            {
+                if (views[i].InTransition && views[i].IsAlive)
+                {
+                    return 0f;
+                }
+            }
+            return float.PositiveInfinity;
+        }
+    }
+
     protected override void OnFrame(float delta)
     {
         var dt = World.UnscaledDeltaTime;

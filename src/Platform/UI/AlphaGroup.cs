@@ -8,11 +8,27 @@ namespace Lantern.Platform.UI;
 /// </summary>
 public sealed class AlphaGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    private float alpha = 1f;
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
 
-    public bool Interactable { get; set; } = true;
+    public float Alpha
+    {
+        get => alpha;
+        set => Set(ref alpha, value);
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => Set(ref blocksRaycasts, value);
+    }
 
     /// <summary>Whether every group on <paramref name="node"/> and its ancestors lets pointer hits through.</summary>
     public static bool RaycastsAllowed(Node node)

@@ -7,19 +7,39 @@ namespace Lantern.Platform.UI;
 /// <summary>A button: the pointer router clicks it when a press and release land on it; listeners run in order.</summary>
 public sealed class ButtonWidget : Component
 {
+    private bool interactable = true;
+    private bool feedback = true;
+    private bool hovered;
+    private bool pressed;
     private readonly List<System.Action> listeners = new();
 
     /// <summary>When false the button ignores clicks.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
 
     /// <summary>Whether the host shows hover and press feedback; a control can turn it off while a tap would be refused.</summary>
-    public bool Feedback { get; set; } = true;
+    public bool Feedback
+    {
+        get => feedback;
+        set => Set(ref feedback, value);
+    }
 
     /// <summary>Whether the pointer is over the button (set by the router, for hover feedback).</summary>
-    public bool Hovered { get; internal set; }
+    public bool Hovered
+    {
+        get => hovered;
+        internal set => Set(ref hovered, value);
+    }
 
     /// <summary>Whether the button is held down by the pointer.</summary>
-    public bool Pressed { get; internal set; }
+    public bool Pressed
+    {
+        get => pressed;
+        internal set => Set(ref pressed, value);
+    }
 
     public void AddListener(System.Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
 

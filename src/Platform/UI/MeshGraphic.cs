@@ -13,6 +13,8 @@ namespace Lantern.Platform.UI;
 /// </summary>
 public sealed class MeshGraphic : Component, IRaycastTarget
 {
+    private string? texture;
+    private Color4 color = Color4.White;
     private bool dirty = true;
 
     public List<Vector3> Vertices { get; } = new();
@@ -24,10 +26,18 @@ public sealed class MeshGraphic : Component, IRaycastTarget
     public List<int> Triangles { get; } = new();
 
     /// <summary>The texture's name in the host's art; none means plain white, so the vertex colours show as they are.</summary>
-    public string? Texture { get; set; }
+    public string? Texture
+    {
+        get => texture;
+        set => Set(ref texture, value);
+    }
 
     /// <summary>Multiplied with every vertex colour.</summary>
-    public Color4 Color { get; set; } = Color4.White;
+    public Color4 Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
 
     /// <inheritdoc/>
     public bool RaycastTarget { get; set; }
@@ -39,10 +49,18 @@ public sealed class MeshGraphic : Component, IRaycastTarget
     public int Version { get; private set; }
 
     /// <summary>Asks for <see cref="Populate"/> to run before the next draw.</summary>
-    public void SetDirty() => dirty = true;
+    public void SetDirty()
+    {
+        dirty = true;
+        PictureChanged();
+    }
 
     /// <summary>Tells the host the lists were changed by hand.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        PictureChanged();
+    }
 
     /// <summary>Empties the geometry.</summary>
     public void Clear()
@@ -52,6 +70,7 @@ public sealed class MeshGraphic : Component, IRaycastTarget
         Uvs.Clear();
         Triangles.Clear();
         Version++;
+        PictureChanged();
     }
 
     /// <summary>Runs <see cref="Populate"/> when a rebuild was asked for; the host calls it before drawing.</summary>

@@ -8,13 +8,29 @@ namespace Lantern.Platform.UI;
 /// </summary>
 public sealed class RawImageWidget : Component, IRaycastTarget
 {
-    /// <summary>The texture's name in the host's art, or none.</summary>
-    public string? Texture { get; set; }
+    private string? texture;
+    private Color4 color = Color4.White;
+    private RectF uvRect = new(0f, 0f, 1f, 1f);
 
-    public Color4 Color { get; set; } = Color4.White;
+    /// <summary>The texture's name in the host's art, or none.</summary>
+    public string? Texture
+    {
+        get => texture;
+        set => Set(ref texture, value);
+    }
+
+    public Color4 Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
 
     /// <summary>The part of the texture shown: (x, y, width, height) in 0..1 texture units, y up.</summary>
-    public RectF UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+    public RectF UvRect
+    {
+        get => uvRect;
+        set => Set(ref uvRect, value);
+    }
 
     /// <inheritdoc/>
     public bool RaycastTarget { get; set; } = true;

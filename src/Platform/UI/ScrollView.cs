@@ -69,6 +69,9 @@ public sealed class ScrollView : Component, IRaycastTarget
         }
     }
 
+    // A held pointer keeps the frames coming even when still, so a pause before release stops the fling.
+    protected internal override float IdleFor => pressing || velocity != Vector2.Zero ? 0f : float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         if (!Draggable || Content is null)

@@ -197,6 +197,9 @@ public sealed class SnapListView : Component, IRaycastTarget
 
     private float MaxOffset => MathF.Max(0f, (ItemCount - 1) * PageSize);
 
+    protected internal override float IdleFor =>
+        pressing || SnapTarget is not null || ScrollVelocity != Vector2.Zero ? 0f : float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         if (!Initialized)

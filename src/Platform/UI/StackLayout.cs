@@ -62,5 +62,8 @@ public sealed class StackLayout : Component
         }
     }
 
+    // Arranging follows changes of the children, and a change always brings another frame.
+    protected internal override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta) => Arrange();
 }

@@ -22,25 +22,50 @@ public enum TextAlignment
 /// </summary>
 public sealed class TextLabel : Component, IRaycastTarget
 {
+    private float fontSize = 32f;
+    private Color4 color = Color4.Black;
+    private TextAlignment alignment = TextAlignment.Center;
+    private bool wrap = true;
+    private bool rightToLeft;
     private string text = string.Empty;
 
     /// <summary>The text shown; none reads back as empty.</summary>
     public string Text
     {
         get => text;
-        set => text = value ?? string.Empty;
+        set => Set(ref text, value ?? string.Empty);
     }
 
-    public float FontSize { get; set; } = 32f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => Set(ref fontSize, value);
+    }
 
-    public Color4 Color { get; set; } = Color4.Black;
+    public Color4 Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public TextAlignment Alignment
+    {
+        get => alignment;
+        set => Set(ref alignment, value);
+    }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => wrap;
+        set => Set(ref wrap, value);
+    }
 
     /// <summary>Whether the text reads right to left (lines start at the right; set by a localised text for Arabic).</summary>
-    public bool RightToLeft { get; set; }
+    public bool RightToLeft
+    {
+        get => rightToLeft;
+        set => Set(ref rightToLeft, value);
+    }
 
     /// <summary>Off by default: text is read, not tapped, and must not swallow taps meant for what lies under it.</summary>
     public bool RaycastTarget { get; set; }
