@@ -4,84 +4,97 @@ using System.Globalization;
 
 namespace Lantern.Desktop;
 
-/// <summary>What <c>--stats</c> prints: start-up, frame CPU times, allocations per steady frame, peak memory.</summary>
+/// <summary>
+/// What <c>--stats</c> prints: start-up, how many frames were stepped and how many drawn, the whole cost of a drawn
+/// frame (stepping, drawing, presenting; this thread and the whole process, which counts the GL driver's threads),
+/// allocations per steady frame, draw calls, overdraw and peak memory.
+/// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Frames at the start that are not counted as steady (art and text are still being drawn then).</summary>
+    /// <summary>Frames at the start that are not counted as steady (art and text are still being drawn then)...</summary>
     public const int WarmUpFrames = 120;
 
-    private readonly double[] times;
-    private readonly double[] steps;
-    private readonly double[] walls;
-    private readonly long[] allocations;
-    private int count;
-    private long frames;
+    /// <summary>...unless this many seconds have passed since the scene was built (a still scene steps rarely).</summary>
+    public const double WarmUpSeconds = 3;
 
-    public FrameStats(int capacity = 36_000)
-    {
-        times = new double[capacity];
-        steps = new double[capacity];
-        walls = new double[capacity];
-        allocations = new long[capacity];
-    }
+    private readonly Sample[] samples;
+    private readonly Stopwatch sinceReady = new();
+    private int count;
+    private long steps;
+    private long drawn;
+
+    public FrameStats(int capacity = 36_000) => samples = new Sample[capacity];
 
     public double FirstFrameMs { get; set; } = double.NaN;
 
-    public double SceneReadyMs { get; set; } = double.NaN;
+    public double SceneReadyMs
+    {
+        get;
+        set
+        {
+            field = value;
+            sinceReady.Restart();
+        }
+    } = double.NaN;
 
     /// <summary>When the scene's own first frame was on the screen.</summary>
     public double SceneShownMs { get; set; } = double.NaN;
 
-    /// <summary>Records one frame's work (stepping and drawing, without presenting): thread CPU time, the stepping part of it, wall time, allocations.</summary>
-    public void Add(double milliseconds, double stepMilliseconds, double wallMilliseconds, long allocatedBytes)
+    /// <summary>One frame of the world stepped (drawn or not).</summary>
+    public void Stepped() => steps++;
+
+    /// <summary>Records one drawn frame: its parts in milliseconds, what it allocated and what the renderer sent.</summary>
+    public void Drawn(in Sample sample)
     {
-        frames++;
-        if (frames <= WarmUpFrames || count >= times.Length)
+        drawn++;
+        if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || count >= samples.Length)
         {
             return;
         }
-        times[count] = milliseconds;
-        steps[count] = stepMilliseconds;
-        walls[count] = wallMilliseconds;
-        allocations[count] = allocatedBytes;
-        count++;
+        samples[count++] = sample;
     }
 
     public string Report()
     {
+        var inv = CultureInfo.InvariantCulture;
+        var head = string.Format(inv, "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {2:F0} ms; frames {3} ({4} drawn",
+            FirstFrameMs, SceneReadyMs, SceneShownMs, steps, drawn);
         if (count == 0)
         {
-            return string.Format(CultureInfo.InvariantCulture,
-                "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {2:F0} ms; {3} frames, none steady yet (frame figures need more than {4})",
-                FirstFrameMs, SceneReadyMs, SceneShownMs, frames, WarmUpFrames);
+            return head + string.Format(inv, ", none steady yet: figures need {0} frames or {1:F0} s)", WarmUpFrames, WarmUpSeconds);
         }
-        var inv = CultureInfo.InvariantCulture;
-        var sorted = times.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        double mean = 0, alloc = 0, step = 0, wall = 0;
+        var whole = new double[count];
+        Sample sum = default;
         long zeroFrames = 0;
         for (var i = 0; i < count; i++)
         {
-            mean += times[i];
-            step += steps[i];
-            wall += walls[i];
-            alloc += allocations[i];
-            if (allocations[i] == 0)
+            var s = samples[i];
+            whole[i] = s.ProcessCpu;
+            sum.ProcessCpu += s.ProcessCpu;
+            sum.ThreadCpu += s.ThreadCpu;
+            sum.Step += s.Step;
+            sum.Draw += s.Draw;
+            sum.Present += s.Present;
+            sum.Wall += s.Wall;
+            sum.Allocated += s.Allocated;
+            sum.Quads += s.Quads;
+            sum.Batches += s.Batches;
+            sum.Overdraw += s.Overdraw;
+            if (s.Allocated == 0)
             {
                 zeroFrames++;
             }
         }
-        mean = count > 0 ? mean / count : double.NaN;
-        step = count > 0 ? step / count : double.NaN;
-        wall = count > 0 ? wall / count : double.NaN;
-        alloc = count > 0 ? alloc / count : double.NaN;
-        var p99 = count > 0 ? sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)] : double.NaN;
+        Array.Sort(whole);
+        double n = count;
+        var p99 = whole[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
         using var self = Process.GetCurrentProcess();
         var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
-        return string.Format(inv,
-            "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {11:F0} ms; frames {2} ({3} steady); " +
-            "frame cpu mean {4:F3} ms (stepping {9:F3} ms, drawing the rest), p99 {5:F3} ms, wall time mean {10:F3} ms; allocated per steady frame {6:F1} B ({7} of {3} frames without any); peak memory {8:F1} MB",
-            FirstFrameMs, SceneReadyMs, frames, count, mean, p99, alloc, zeroFrames, peak, step, wall, SceneShownMs);
+        return head + string.Format(inv,
+            ", {0} steady); frame cpu mean {1:F3} ms for the whole frame (process, p99 {2:F3} ms; this thread {3:F3} ms: stepping {4:F3} ms, drawing {5:F3} ms, presenting {6:F3} ms), wall time mean {7:F3} ms; " +
+            "allocated per steady frame {8:F1} B ({9} of {0} frames without any); {10:F0} quads in {11:F1} draw calls, overdraw {12:F2}x the window; peak memory {13:F1} MB",
+            count, sum.ProcessCpu / n, p99, sum.ThreadCpu / n, sum.Step / n, sum.Draw / n, sum.Present / n, sum.Wall / n,
+            sum.Allocated / n, zeroFrames, sum.Quads / n, sum.Batches / n, sum.Overdraw / n, peak);
     }
 
     /// <summary>Milliseconds since the process started, by the operating system's record of the start.</summary>
@@ -89,5 +102,20 @@ internal sealed class FrameStats
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>One drawn frame: CPU milliseconds (the process's and this thread's, and this thread's parts), wall time, bytes allocated, renderer figures.</summary>
+    internal struct Sample
+    {
+        public double ProcessCpu;
+        public double ThreadCpu;
+        public double Step;
+        public double Draw;
+        public double Present;
+        public double Wall;
+        public long Allocated;
+        public long Quads;
+        public long Batches;
+        public double Overdraw;
     }
 }

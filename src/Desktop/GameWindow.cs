@@ -1,7 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using System.Threading.Tasks;
 using Lantern.Desktop.Art;
 using Lantern.Desktop.Audio;
@@ -28,6 +31,11 @@ internal sealed class GameWindow : IDisposable
     private readonly HostOptions options;
     private readonly InputScript? script;
     private readonly FrameStats stats = new();
+    private const double FrameTime = 1.0 / 60.0;
+
+    // A still scene is looked at again at least this often, in case something changed that no one reported.
+    private const double MaxSleep = 1.0;
+
     private readonly Stopwatch clock = new();
     private World? world;
     private FontSet? fonts;
@@ -41,6 +49,10 @@ internal sealed class GameWindow : IDisposable
     private bool quit;
     private string? pendingShot;
     private Task? warmUp;
+    private volatile bool stopRequested;
+    private long drawnVersion = -1;
+    private CanvasView drawnView;
+    private bool wasMinimised;
 
     private readonly Action<ScriptEvent> applyScript;
 
@@ -68,8 +80,8 @@ internal sealed class GameWindow : IDisposable
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A script replays by frame: fixed frame times and no pacing, so a replay is the same on any machine and quick.
-        Raylib.SetTargetFPS(script is null ? 60 : 0);
+        // The loop paces itself (and sleeps while the scene is still), so raylib must not wait on its own.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         FitToScreen();
 
@@ -86,54 +98,179 @@ internal sealed class GameWindow : IDisposable
         }
         stats.SceneReadyMs = FrameStats.SinceProcessStart();
 
-        var w = world!;
-        while (!quit)
+        using var stop = StopOnSignals();
+        Loop(world!);
+        if (stopRequested && options.Screenshot is { } shot)
         {
-            frame++;
-            if (Raylib.WindowShouldClose())
-            {
-                break;
-            }
-            clock.Restart();
-            var cpu = ThreadClock.Milliseconds();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var view = CurrentView();
-            // The layout follows the window before this frame's input is routed, so a tap lands where it is drawn.
-            w.CanvasSize = view.CanvasSize;
-            Poll(w, view);
-            var dt = frame == 1 || script is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            w.Step(dt);
-            sound?.Update();
-            var stepped = ThreadClock.Milliseconds() - cpu;
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Letterbox);
-            renderer!.Draw(w, view);
-            var last = quit || w.QuitRequested || options.Frames == frame;
-            if (pendingShot is not null || (options.Screenshot is not null && last))
-            {
-                Shoot(pendingShot ?? options.Screenshot!);
-                pendingShot = null;
-            }
-            stats.Add(ThreadClock.Milliseconds() - cpu, stepped, clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            Raylib.EndDrawing();
-            if (frame == 1)
-            {
-                stats.SceneShownMs = FrameStats.SinceProcessStart();
-            }
-
-            if (w.QuitRequested || (options.Frames is { } n && frame >= n))
-            {
-                quit = true;
-            }
+            // Stopped from outside: the picture as it stands is the last frame.
+            pendingShot = shot;
+            Frame(world!, CurrentView(), 0, 0, always: true);
         }
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());
             Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
-            Console.Out.WriteLine(LayoutReport.Line(w, CurrentView()));
+            Console.Out.WriteLine(LayoutReport.Line(world!, CurrentView()));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Steps and draws. A replay or a frame count steps and draws every frame (a script unpaced, with fixed frame
+    /// times, so it is the same on any machine); otherwise the world is stepped only while something moves, input
+    /// comes or a timed event is due, and a frame is drawn only when the picture changed.
+    /// </summary>
+    private void Loop(World w)
+    {
+        var everyFrame = script is not null || options.Frames is not null;
+        var timer = Stopwatch.StartNew();
+        double lastStep = 0, wakeAt = 0, granted = 0;
+        while (!quit && !stopRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                break;
+            }
+            var view = CurrentView();
+            // The layout follows the window before this frame's input is routed, so a tap lands where it is drawn.
+            w.CanvasSize = view.CanvasSize;
+            var minimised = Raylib.IsWindowMinimized();
+            Poll(w, view);
+            sound?.Update();
+            var now = timer.Elapsed.TotalSeconds;
+            if (everyFrame)
+            {
+                frame++;
+                var fixedStep = frame == 1 || script is not null;
+                Frame(w, view, fixedStep ? FrameTime : Math.Clamp(now - lastStep, 0, 0.1), 0, always: true);
+                lastStep = now;
+                if (script is null)
+                {
+                    Pace(timer, lastStep);
+                }
+                continue;
+            }
+            if (now < wakeAt && !w.Input.HasNews && view == drawnView && minimised == wasMinimised)
+            {
+                // Still: nothing is stepped or drawn; input, the music and the next timed event are watched.
+                Sleep(Math.Min(wakeAt - now, FrameTime));
+                Raylib.PollInputEvents();
+                continue;
+            }
+            frame++;
+            var elapsed = now - lastStep;
+            // Time slept on purpose reaches the world in a quiet frame of its own, so clocks and timers keep up while
+            // whatever the new input starts (a tap's animation) gets an ordinary first frame.
+            var catchUp = granted > 0 && elapsed > FrameTime * 1.5 ? Math.Min(elapsed - FrameTime, granted) : 0;
+            var dt = catchUp > 0 ? FrameTime : Math.Clamp(elapsed, 0, 0.1);
+            lastStep = now;
+            wasMinimised = minimised;
+            if (!Frame(w, view, dt, catchUp, always: frame == 1, skipDraw: minimised))
+            {
+                Raylib.PollInputEvents();
+            }
+            var idle = w.IdleFor();
+            granted = Math.Min(idle, MaxSleep);
+            wakeAt = lastStep + Math.Max(FrameTime, granted);
+            Pace(timer, lastStep);
+        }
+    }
+
+    /// <summary>Steps the world (after a quiet catch-up frame when <paramref name="catchUp"/> is set) and draws when the picture changed; true when it drew.</summary>
+    private bool Frame(World w, CanvasView view, double dt, double catchUp, bool always, bool skipDraw = false)
+    {
+        clock.Restart();
+        var process = ThreadClock.ProcessMilliseconds();
+        var cpu = ThreadClock.Milliseconds();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (catchUp > 0)
+        {
+            w.StepQuiet((float)catchUp);
+            stats.Stepped();
+        }
+        w.Step((float)dt);
+        stats.Stepped();
+        if (w.QuitRequested || (options.Frames is { } n && frame >= n))
+        {
+            quit = true;
+        }
+        var stepped = ThreadClock.Milliseconds();
+        if (skipDraw || (!always && w.Version == drawnVersion && view == drawnView))
+        {
+            return false;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Letterbox);
+        renderer!.Draw(w, view);
+        if (pendingShot is not null || (options.Screenshot is not null && quit))
+        {
+            Shoot(pendingShot ?? options.Screenshot!);
+            pendingShot = null;
+        }
+        var drawn = ThreadClock.Milliseconds();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Raylib.EndDrawing();
+        var presented = ThreadClock.Milliseconds();
+        // What drawing changed (a mesh filled on first draw) is in this picture already.
+        drawnVersion = w.Version;
+        drawnView = view;
+        stats.Drawn(new FrameStats.Sample
+        {
+            ProcessCpu = ThreadClock.ProcessMilliseconds() - process,
+            ThreadCpu = presented - cpu,
+            Step = stepped - cpu,
+            Draw = drawn - stepped,
+            Present = presented - drawn,
+            Wall = clock.Elapsed.TotalMilliseconds,
+            Allocated = bytes,
+            Quads = renderer.QuadCount,
+            Batches = renderer.TextureSwitches + renderer.ClipCount,
+            Overdraw = renderer.CoveredArea / Math.Max(1f, view.WindowWidth * view.WindowHeight),
+        });
+        if (frame == 1)
+        {
+            stats.SceneShownMs = FrameStats.SinceProcessStart();
+        }
+        return true;
+    }
+
+    /// <summary>Waits out the rest of the display frame that started at <paramref name="start"/> seconds.</summary>
+    private static void Pace(Stopwatch timer, double start) => Sleep(start + FrameTime - timer.Elapsed.TotalSeconds);
+
+    private static void Sleep(double seconds)
+    {
+        // Whole milliseconds, rounded down: waking a little early costs one more poll, waking late costs a frame.
+        var ms = (int)(seconds * 1000);
+        if (ms > 0)
+        {
+            Thread.Sleep(ms);
+        }
+    }
+
+    /// <summary>Ctrl+C in a terminal or a polite kill ends the loop like closing the window, so the store is closed and the figures printed.</summary>
+    private IDisposable StopOnSignals()
+    {
+        var registrations = new List<IDisposable>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, c =>
+                {
+                    c.Cancel = true;
+                    stopRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<IDisposable> items) : IDisposable
+    {
+        public void Dispose() => items.ForEach(static r => r.Dispose());
     }
 
     private string? Start()

@@ -43,6 +43,9 @@ internal sealed class Renderer
     /// <summary>Masks applied in the last frame: each one ends the batch.</summary>
     public int ClipCount { get; private set; }
 
+    /// <summary>Window points covered by the quads of the last frame, counting every layer (overdraw is this over the window's area).</summary>
+    public float CoveredArea { get; private set; }
+
     private uint lastTexture;
 
     public CanvasView View => view;
@@ -52,6 +55,7 @@ internal sealed class Renderer
         view = canvas;
         toWindow = canvas.CanvasToWindow;
         QuadCount = 0;
+        CoveredArea = 0;
         TextureSwitches = 0;
         ClipCount = 0;
         lastTexture = 0;
@@ -313,6 +317,9 @@ internal sealed class Renderer
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
         var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var across = tr - tl;
+        var down = bl - tl;
+        CoveredArea += MathF.Abs(across.X * down.Y - across.Y * down.X);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -55,6 +55,18 @@ public sealed class InputState
     /// <summary>Host side: the wheel moved since the last frame.</summary>
     public void PushScroll(float amount) => pendingScroll += amount;
 
+    /// <summary>Whether the host pushed anything since the last frame that this frame's state does not show yet.</summary>
+    public bool HasNews => pending.Count > 0 || pendingScroll != 0 || pendingHeld != PointerHeld || pendingPosition != PointerPosition;
+
+    /// <summary>A frame that takes none of the new input: no key or button edges, no wheel; the pointer stays where it was.</summary>
+    internal void BeginQuietFrame()
+    {
+        down.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        Scroll = 0;
+    }
+
     /// <summary>Turns what the host pushed into this frame's state.</summary>
     internal void BeginFrame()
     {

@@ -20,7 +20,6 @@ public sealed partial class World
     private readonly List<Component> destroyComponentQueue = new();
     private int componentCounter;
     private long stepStartVersion;
-    private long stepEndVersion;
     private bool compactStepped;
 
     /// <summary>Creates a world with the given random seed and makes it the current one of this thread.</summary>
@@ -119,7 +118,16 @@ public sealed partial class World
     /// One frame: input, pointer routing, first-frame calls, every-frame calls in creation order, routines and delayed
     /// calls, then removal of what was destroyed. Drawing is the host's, after this returns.
     /// </summary>
-    public void Step(float unscaledDelta)
+    public void Step(float unscaledDelta) => Step(unscaledDelta, quiet: false);
+
+    /// <summary>
+    /// A frame that lets <paramref name="unscaledDelta"/> seconds pass without taking the input the host gathered
+    /// meanwhile (it waits for the next <see cref="Step(float)"/>): a host that slept through a still scene uses it to
+    /// bring clocks and timers up to date before the frame that answers new input.
+    /// </summary>
+    public void StepQuiet(float unscaledDelta) => Step(unscaledDelta, quiet: true);
+
+    private void Step(float unscaledDelta, bool quiet)
     {
         current = this;
         stepStartVersion = Version;
@@ -129,16 +137,23 @@ public sealed partial class World
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
 
-        Input.BeginFrame();
-        if (PointerRouter is { } router)
+        if (quiet)
         {
-            try
+            Input.BeginQuietFrame();
+        }
+        else
+        {
+            Input.BeginFrame();
+            if (PointerRouter is { } router)
             {
-                router.Route(this);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Pointer routing threw: {e.GetType().Name}: {e.Message}");
+                try
+                {
+                    router.Route(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Pointer routing threw: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
 
@@ -146,18 +161,17 @@ public sealed partial class World
         RunFrames(DeltaTime);
         Routines.Resume();
         FlushDestroyed();
-        stepEndVersion = Version;
     }
 
     /// <summary>
-    /// Unscaled seconds the scene can go without a frame when no input comes: 0 while anything moves (the last frame
-    /// changed the picture, or a component, routine or delayed call has work on the next one), the time to the next
+    /// Unscaled seconds the scene can go without a frame when no input comes: 0 while anything moves (the picture
+    /// changed since the last frame began, or a component, routine or delayed call has work on the next one), the time to the next
     /// timed event otherwise (a routine's wait, a delayed call, a component's own moment such as a clock's next whole
     /// second), and infinity when only input can change anything. A host that draws on demand sleeps that long.
     /// </summary>
     public double IdleFor()
     {
-        if (starting.Count > 0 || destroyQueue.Count > 0 || destroyComponentQueue.Count > 0 || stepEndVersion != stepStartVersion)
+        if (starting.Count > 0 || destroyQueue.Count > 0 || destroyComponentQueue.Count > 0 || Version != stepStartVersion)
         {
             return 0;
         }
