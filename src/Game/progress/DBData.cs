@@ -148,6 +148,8 @@ public partial class DBData : Singleton<DBData>
     /// <summary>Changes not yet on disk (a write failed and waits for its retry).</summary>
     public bool HasUnsavedChanges => gameDirty || dirtyLevels.Count > 0;
 
+    protected override float IdleFor => !HasUnsavedChanges || batchDepth > 0 ? float.PositiveInfinity : MathF.Max(0f, retryIn);
+
     protected override void OnFrame(float delta)
     {
         if (!HasUnsavedChanges || batchDepth > 0)
