@@ -41,6 +41,9 @@ internal sealed class Backdrop : Component
         }
     }
 
+    // The copies follow a change of the source, and a change always brings another frame.
+    protected override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         for (var i = 0; i < copies.Count; i++)
