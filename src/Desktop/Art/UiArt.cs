@@ -33,6 +33,7 @@ internal static class UiArt
         art.Add("bar_fill", 400, 40, (c, d) => Bar(c, d, Gold, GoldDark), new Slices(20, 20, 20, 20));
         art.Add("dot_on", 52, 52, (c, d) => Dot(c, Gold, GoldDark));
         art.Add("dot_off", 52, 52, (c, d) => Dot(c, new SKColor(0xFF, 0xFF, 0xFF, 0x70), new SKColor(0, 0, 0, 0x40)));
+        art.Add("focus_ring", 120, 120, (c, d) => FocusRing(c, d), new Slices(40, 40, 40, 40));
         art.Add("badge", 60, 60, (c, d) => Dot(c, new SKColor(0xE5, 0x2E, 0x2E), SKColors.White));
         art.Add("icon_hint", 96, 96, (c, d) => Icon(c, Bulb));
         art.Add("icon_shuffle", 96, 96, (c, d) => Icon(c, Shuffle));
@@ -70,6 +71,20 @@ internal static class UiArt
     }
 
 
+
+    // A bright rim on a dark one, so the keyboard focus reads on cream tiles and dark panels alike.
+    private static void FocusRing(SKCanvas c, ArtDef d)
+    {
+        var rect = new SKRect(7, 7, d.Width - 7, d.Height - 7);
+        using (var p = Stroke(new SKColor(0x20, 0x0C, 0x08, 0xC8), 14f))
+        {
+            c.DrawRoundRect(rect, 24, 24, p);
+        }
+        using (var p = Stroke(new SKColor(0xFF, 0xE0, 0x7A), 8f))
+        {
+            c.DrawRoundRect(rect, 24, 24, p);
+        }
+    }
 
     private static void Panel(SKCanvas c, ArtDef d, SKColor fill, SKColor rim, float r)
     {

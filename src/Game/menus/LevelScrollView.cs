@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 using qoro.Mahjong.Data;
 
@@ -9,10 +10,14 @@ namespace qoro.Mahjong.UI;
 
 /// <summary>
 /// The paged level list of the current chapter: six levels a page, page dots, and arrows to the previous and next page.
-/// A drag moves at most one page; a slow one snaps back.
+/// A drag moves at most one page; a slow one snaps back. From the keyboard, Page Up / Page Down turn the page, and so do
+/// Left / Right where the focus has no level beside it on the page (always while the ring is hidden).
 /// </summary>
-public sealed class LevelScrollView : Component
+public sealed class LevelScrollView : Component, IFocusHandler
 {
+    /// <summary>The screen the pages are on.</summary>
+    public string screenId = "levels";
+
     public const int PER_PAGE_NUM = 6;
     public const string PAGE_TEMPLATE = "LevelsPage";
 
@@ -43,6 +48,10 @@ public sealed class LevelScrollView : Component
         mRightButton?.AddListener(() => mLoopListView.SetSnapTarget(mLoopListView.CurrentSnapNearestIndex + 1));
     }
 
+    protected override void OnEnabled() => FocusNavigator.Instance?.Register(this);
+
+    protected override void OnDisabled() => FocusNavigator.Instance?.Unregister(this);
+
     /// <summary>Refills the list for the current chapter and snaps to the page of the current level.</summary>
     public void Show()
     {
@@ -56,6 +65,112 @@ public sealed class LevelScrollView : Component
         mLoopListView.SetSnapTarget(data.CurrLevel.Value / PER_PAGE_NUM);
         // The nearest page may not change when the chapter does: dots and arrows follow the new page count now.
         OnSnapNearestChanged(mLoopListView.CurrentSnapNearestIndex);
+    }
+
+    public bool HasKeys => IsActiveAndEnabled && mLoopListView is not null && ScreenSwitcher.Instance?.CurrentId == screenId
+        && PopupStack.Instance is not { OpenCount: > 0 };
+
+    public Node? FocusTarget => null;
+
+    public bool OwnsRing => false;
+
+    public bool HandleKey(Key key, KeyModifiers modifiers, FocusNavigator navigator)
+    {
+        ArgumentNullException.ThrowIfNull(navigator);
+        switch (key)
+        {
+            case Key.PageUp:
+                TurnPage(-1, navigator, FocusDirection.Left);
+                return true;
+            case Key.PageDown:
+                TurnPage(1, navigator, FocusDirection.Right);
+                return true;
+            case Key.Left or Key.Right:
+                var direction = key == Key.Left ? FocusDirection.Left : FocusDirection.Right;
+                if (!navigator.Shown)
+                {
+                    TurnPage(key == Key.Left ? -1 : 1, null, direction);
+                    return true;
+                }
+                if (PageOf(navigator.Focused) is not { } page)
+                {
+                    return false;
+                }
+                if (!MoveOnPage(page, direction, navigator))
+                {
+                    TurnPage(key == Key.Left ? -1 : 1, navigator, direction);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void TurnPage(int by, FocusNavigator? navigator, FocusDirection direction)
+    {
+        if (mLoopListView is not { } list)
+        {
+            return;
+        }
+        var from = list.SnapTarget ?? list.CurrentSnapNearestIndex;
+        var to = Math.Clamp(from + by, 0, Math.Max(0, mPageCount - 1));
+        if (to == from)
+        {
+            return;
+        }
+        var row = navigator?.Focused is { } b && PageOf(b) is { } page ? Array.FindIndex(page.items, i => i.button == b) / 2 : -1;
+        list.SetSnapTarget(to);
+        if (navigator is null || list.GetShownItemByIndex(to)?.Node.GetComponent<LevelPage>() is not { } next)
+        {
+            return;
+        }
+        // The focus comes in on the side the page came from: a step right lands on the left column of the new page.
+        var column = direction == FocusDirection.Right ? 0 : 1;
+        ButtonWidget? target = null;
+        for (var i = 0; i < next.items.Length && target is null; i++)
+        {
+            var slot = row < 0 ? i : (row * 2 + column + i) % next.items.Length;
+            if (next.items[slot].button is { } candidate && candidate.Node.ActiveInHierarchy && candidate.CanClick)
+            {
+                target = candidate;
+            }
+        }
+        if (target is not null)
+        {
+            navigator.Focus(target);
+        }
+    }
+
+    private static bool MoveOnPage(LevelPage page, FocusDirection direction, FocusNavigator navigator)
+    {
+        var buttons = new List<ButtonWidget>();
+        var centres = new List<Vector2>();
+        foreach (var item in page.items)
+        {
+            if (item.button is { } b && b.Node.ActiveInHierarchy && b.CanClick)
+            {
+                buttons.Add(b);
+                centres.Add(FocusNavigator.Centre(b.Node));
+            }
+        }
+        var i = FocusGeometry.Nearest(FocusNavigator.Centre(navigator.Focused!.Node), direction, centres);
+        // Only a level in the same row counts; a level a row away is Up or Down.
+        if (i < 0 || MathF.Abs(centres[i].Y - FocusNavigator.Centre(navigator.Focused.Node).Y) > 1f)
+        {
+            return false;
+        }
+        navigator.Focus(buttons[i]);
+        return true;
+    }
+
+    private LevelPage? PageOf(ButtonWidget? button)
+    {
+        if (button is null || mLoopListView is not { } list)
+        {
+            return null;
+        }
+        var page = button.Node.GetComponentInParent<LevelPage>();
+        return page is not null && page.Node.IsInSubtreeOf(list.Node) ? page : null;
     }
 
     private SnapListItem? GetItemByIndex(SnapListView list, int p)

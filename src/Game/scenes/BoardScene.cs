@@ -93,6 +93,7 @@ public sealed class BoardScene
             b.pengEffect = peng;
             b.guideGroup = guide;
         });
+        boardNode.AddComponent<BoardFocus>(f => f.board = board);
         // The tray and effects draw above the tiles.
         trayNode.SetAsLastSibling();
         effects.SetAsLastSibling();
@@ -135,7 +136,8 @@ public sealed class BoardScene
         spineNode.Rect.Stretch();
         var spine = spineNode.AddComponent<SkeletonAnimationView>(static s => s.DefaultClipLength = 0.5f);
         spine.Enabled = false;
-        var button = node.AddComponent<ButtonWidget>();
+        // The board moves the keyboard focus over its light tiles itself.
+        var button = node.AddComponent<ButtonWidget>(static b => b.Focusable = false);
         var anim = node.AddComponent<ClipPlayer>(static p => p.Add(SelectClip));
         node.AddComponent<MahjongImage>(t =>
         {

@@ -88,6 +88,8 @@ public sealed class MainScene
         var parking = canvas.CreateChild("NullGroup");
         parking.SetActive(false);
         canvas.AddComponent<StageHelper>(h => h.NullGroup = parking);
+        // Before the screens, so the parts that move the focus their own way find it when they wake.
+        canvas.AddComponent<FocusNavigator>();
 
         s.BuildServices(canvas, options, assets);
         s.BuildBackground(canvas);
@@ -103,6 +105,7 @@ public sealed class MainScene
         s.Results = ResultPopupsScene.Build(popupsNode);
         SettingsScene.Build(canvas, popupsNode, options, assets);
         QuitScene.Build(popupsNode);
+        KeysScene.Build(popupsNode);
         BuildTip(canvas);
         s.Ads = AdsScene.Build(canvas);
         canvas.AddComponent<MainSceneLayout>(l => l.scene = s);
@@ -168,6 +171,7 @@ public sealed class MainScene
         var title = Place(node, "title", top, new Vector2(0, -600), new Vector2(960, 460));
         Image(title, "title");
         var start = Button(node, "StartBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(660, 230), "button_wide", term: "MenuStart", textSize: 92, textColor: Cream);
+        start.FocusFirst = true;
         var level = Place(start.Node, "level", new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(660, 80));
         Label(level, "LevelTitle", 52, Cream);
         level.AddComponent<LevelTitle>(t => t.text = level.GetComponent<LocalizedText>());

@@ -118,7 +118,7 @@ public sealed class MenusScene
     {
         row.Rect.SizeDelta = new Vector2(ROW_WIDTH, ROW_HEIGHT);
         Image(row, "card", raycast: true, fill: ImageFill.Sliced);
-        var button = row.AddComponent<ButtonWidget>();
+        var button = row.AddComponent<ButtonWidget>(b => b.FocusFirst = true);
         var icon = Image(Place(row, "RangeIcon", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(220, 220)), "chapter_icon0");
         var name = Label(Place(row, "Name", new Vector2(0f, 1f), new Vector2(560, -85), new Vector2(560, 90)), "Chapter1", 64, Ink, TextAlignment.MiddleLeft);
 
@@ -285,7 +285,7 @@ public sealed class MenusScene
     private static LevelItem BuildLevelItem(Node item)
     {
         var background = item.AddComponent<RawImageWidget>(r => r.Texture = "level_card");
-        var button = item.AddComponent<ButtonWidget>();
+        var button = item.AddComponent<ButtonWidget>(b => b.FocusFirst = true);
         var number = Label(Place(item, "level", new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(300, 76)), null, 60, Ink, text: "1");
         var well = Place(item, "well", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(380, 270));
         Image(well, "panel_dark", new Color4(1, 1, 1, 0.8f), fill: ImageFill.Sliced);

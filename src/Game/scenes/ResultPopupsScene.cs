@@ -99,6 +99,8 @@ public sealed class ResultPopupsScene
         var group = buttons.AddComponent<AlphaGroup>();
         var next = Button(buttons, "NextButton", Centre, new Vector2(0, -420), new Vector2(640, 170), "button_green", icon: "icon_play", term: "WinNext", textSize: 64, textColor: Cream);
         var newChapter = Button(buttons, "NewChapter", Centre, new Vector2(0, -420), new Vector2(640, 170), "button_gold", term: "WinNewChapter", textSize: 64, textColor: Ink);
+        next.FocusFirst = true;
+        newChapter.FocusFirst = true;
         var back = Button(buttons, "BackButton", Centre, new Vector2(0, -600), new Vector2(520, 140), "button", icon: "icon_home", term: "WinHome", textSize: 56, textColor: Cream);
 
         return root.AddComponent<WinPopup>(p =>
@@ -129,6 +131,7 @@ public sealed class ResultPopupsScene
         Text(panel, "title", "FailTitle", new Vector2(0, 370), new Vector2(820, 120), 84, Lacquer);
         Text(panel, "message", "FailMessage", new Vector2(0, 170), new Vector2(780, 220), 52, Ink);
         var reset = Button(panel, "ResetButton", Centre, new Vector2(0, -110), new Vector2(640, 170), "button_green", icon: "icon_shuffle", term: "FailRetry", textSize: 64, textColor: Cream);
+        reset.FocusFirst = true;
         var back = Button(panel, "BackButton", Centre, new Vector2(0, -300), new Vector2(520, 140), "button", icon: "icon_back", term: "FailLevels", textSize: 56, textColor: Cream);
         return root.AddComponent<FailPopup>(p =>
         {
@@ -158,6 +161,7 @@ public sealed class ResultPopupsScene
         note.SetActive(false);
 
         var confirm = Button(panel, "ConfirmBtn", Centre, new Vector2(0, -330), new Vector2(640, 170), "button_green", icon: "icon_play", term: "ItemAdsWatch", textSize: 64, textColor: Cream);
+        confirm.FocusFirst = true;
         var close = Button(panel, "CloseBtn", Centre, new Vector2(0, -500), new Vector2(520, 130), "button", term: "ItemAdsNoThanks", textSize: 52, textColor: Cream);
         return root.AddComponent<ItemAdsPopup>(p =>
         {

@@ -65,6 +65,7 @@ internal static class SettingsScene
         // Under the panel: the level's own buttons, then the testers' row at the foot of the screen.
         var bottom = Place(root, "BottomContainer", Middle, new Vector2(0, -535), new Vector2(800, 330));
         var goOn = Button(bottom, "GoOn", Middle, new Vector2(0, 85), new Vector2(760, 150), "button_green", icon: "icon_play", term: "SettingsContinue", textSize: 60, textColor: Cream);
+        goOn.FocusFirst = true;
         var reset = Button(bottom, "Reset", Middle, new Vector2(-195, -85), new Vector2(370, 130), "button", icon: "icon_replay", term: "SettingsReplay", textSize: 46, textColor: Cream);
         var back = Button(bottom, "Back", Middle, new Vector2(195, -85), new Vector2(370, 130), "button", icon: "icon_home", term: "SettingsHome", textSize: 46, textColor: Cream);
 

@@ -6,9 +6,9 @@ namespace qoro.Mahjong;
 
 /// <summary>
 /// The keyboard beside the mouse: Esc closes the top popup, pauses a running level (the settings as a pause menu),
-/// asks before quitting on the main menu, and goes back elsewhere; Ctrl+Q quits from anywhere. H asks for a hint,
-/// R shuffles; with the debug switch on, A starts auto-play. Item keys go through the director, so they act only in a
-/// level.
+/// asks before quitting on the main menu, and goes back elsewhere; Ctrl+Q quits from anywhere. F1 or ? shows the
+/// card of keys. H asks for a hint, R shuffles; with the debug switch on, A starts auto-play. Item keys go through the
+/// director, so they act only in a level.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -31,6 +31,10 @@ public sealed class KeyboardShortcuts : Component
         if (World.KeyDown(Key.Escape))
         {
             Escape();
+        }
+        if (World.KeyDown(Key.F1) || World.KeyDown(Key.Question))
+        {
+            qoro.Mahjong.UI.KeysPopup.Toggle();
         }
         if (GameManager.Instance is not { } director)
         {

@@ -27,6 +27,12 @@ public sealed class ButtonWidget : Component
         set => Set(ref feedback, value);
     }
 
+    /// <summary>Whether the keyboard focus can land on the button; off for buttons that a part moves its own focus over.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Whether the focus starts here when the keyboard is first used on this screen or popup.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Whether the pointer is over the button (set by the router, for hover feedback).</summary>
     public bool Hovered
     {

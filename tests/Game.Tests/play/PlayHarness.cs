@@ -50,6 +50,8 @@ internal sealed class PlayHarness
     {
         var host = new HeadlessHost(seed);
         var world = host.World;
+        // The keyboard's focus, as the Main scene has it on its canvas.
+        world.CreateNode("Focus").AddComponent<FocusNavigator>();
         var audioNode = world.CreateNode("Audio");
         var music = audioNode.AddComponent<AudioSource>(s => s.Loop = true);
         var sounds = audioNode.AddComponent<AudioSource>();
@@ -111,6 +113,18 @@ internal sealed class PlayHarness
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A key goes down (with <paramref name="modifiers"/> held) and one frame is stepped.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Host.PressKey(key, modifiers);
+        Step();
+    }
+
+    /// <summary>The board's keyboard focus.</summary>
+    public BoardFocus Focus => Board.Node.GetComponent<BoardFocus>()!;
+
+    public FocusNavigator Navigator => FocusNavigator.Instance!;
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 

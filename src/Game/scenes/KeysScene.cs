@@ -1,0 +1,67 @@
+using System.Numerics;
+using Lantern.Platform.Animation;
+using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
+using Lantern.Platform.Text;
+using Lantern.Platform.UI;
+using qoro.Mahjong.UI;
+using static Lantern.Game.Scenes.SceneKit;
+
+namespace Lantern.Game.Scenes;
+
+/// <summary>The "keys" popup: every key of the game and what it does, one row each.</summary>
+internal static class KeysScene
+{
+    public const float ROW_HEIGHT = 104f;
+
+    /// <summary>The keys as printed on the keyboard (not translated) and the term saying what each does.</summary>
+    public static readonly (string Keys, string Term)[] Rows =
+    [
+        ("← → ↑ ↓", "KeysMove"),
+        ("Tab / Shift+Tab", "KeysNext"),
+        ("Enter", "KeysPick"),
+        ("Space", "KeysPickTile"),
+        ("H", "ItemHint"),
+        ("R", "ItemShuffle"),
+        ("Esc", "KeysBack"),
+        ("Page Up / Page Down", "KeysPages"),
+        ("F11 / Alt+Enter", "KeysFullScreen"),
+        ("Ctrl+Q", "KeysQuit"),
+        ("F1 / ?", "KeysHelp"),
+    ];
+
+    public static KeysPopup Build(Node popups)
+    {
+        var root = Fill(popups, KeysPopup.ID);
+        root.AddComponent<AlphaGroup>();
+        root.AddComponent<ClipPlayer>().Add(new AnimationClip("popup_show", 0.2f)
+            .Track(ClipProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
+        var height = 260f + Rows.Length * ROW_HEIGHT;
+        var panel = Place(root, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, height));
+        Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
+        var top = new Vector2(0.5f, 1f);
+        Label(Place(panel, "title", top, new Vector2(0, -100), new Vector2(640, 100)), "KeysTitle", 76, Ink);
+        var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var (keys, term) = Rows[i];
+            var row = Place(panel, $"row{i}", top, new Vector2(0, -220 - i * ROW_HEIGHT), new Vector2(920, ROW_HEIGHT - 8));
+            if (i % 2 == 0)
+            {
+                Image(row, "card", new Color4(1, 1, 1, 0.55f), fill: ImageFill.Sliced);
+            }
+            Label(Place(row, "keys", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 90)), null, 36, Ink, TextAlignment.MiddleLeft, keys);
+            Label(Place(row, "does", new Vector2(0f, 0.5f), new Vector2(652, 0), new Vector2(520, 90)), term, 34, Ink, TextAlignment.MiddleLeft);
+            row.AddComponent<RightToLeftMirror>();
+        }
+        root.SetActive(false);
+        var popup = root.AddComponent<KeysPopup>(p =>
+        {
+            p.Id = KeysPopup.ID;
+            p.ShowClip = "popup_show";
+            p.CloseButton = close;
+        });
+        popups.GetComponent<PopupStack>()?.Register(popup);
+        return popup;
+    }
+}
