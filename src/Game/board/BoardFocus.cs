@@ -75,27 +75,33 @@ public sealed class BoardFocus : Component, IFocusHandler
     public bool HandleKey(Key key, KeyModifiers modifiers, FocusNavigator navigator)
     {
         System.ArgumentNullException.ThrowIfNull(navigator);
+        var shown = navigator.Shown;
+        if (key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab or Key.Enter
+            || (key == Key.Space && GameManager.Instance is not { Debug: true }))
+        {
+            navigator.Show();
+        }
         switch (key)
         {
             case Key.Left:
-                Move(FocusDirection.Left, navigator.Shown);
+                Move(FocusDirection.Left, shown);
                 return true;
             case Key.Right:
-                Move(FocusDirection.Right, navigator.Shown);
+                Move(FocusDirection.Right, shown);
                 return true;
             case Key.Up:
-                Move(FocusDirection.Up, navigator.Shown);
+                Move(FocusDirection.Up, shown);
                 return true;
             case Key.Down:
-                Move(FocusDirection.Down, navigator.Shown);
+                Move(FocusDirection.Down, shown);
                 return true;
             case Key.Tab:
-                Cycle((modifiers & KeyModifiers.Shift) != 0, navigator.Shown);
+                Cycle((modifiers & KeyModifiers.Shift) != 0, shown);
                 return true;
             case Key.Space when GameManager.Instance is { Debug: true }:
                 return false;
             case Key.Enter or Key.Space:
-                if (navigator.Shown && Revalidate())
+                if (shown && Revalidate())
                 {
                     Pick(Focused!);
                 }

@@ -80,10 +80,10 @@ public sealed class LevelScrollView : Component, IFocusHandler
         switch (key)
         {
             case Key.PageUp:
-                TurnPage(-1, navigator, FocusDirection.Left);
+                TurnPage(-1, navigator, null);
                 return true;
             case Key.PageDown:
-                TurnPage(1, navigator, FocusDirection.Right);
+                TurnPage(1, navigator, null);
                 return true;
             case Key.Left or Key.Right:
                 var direction = key == Key.Left ? FocusDirection.Left : FocusDirection.Right;
@@ -106,7 +106,8 @@ public sealed class LevelScrollView : Component, IFocusHandler
         }
     }
 
-    private void TurnPage(int by, FocusNavigator? navigator, FocusDirection direction)
+    // Page keys keep the focus's place on the page; an arrow past the page's edge comes in on the side it left.
+    private void TurnPage(int by, FocusNavigator? navigator, FocusDirection? direction)
     {
         if (mLoopListView is not { } list)
         {
@@ -118,27 +119,72 @@ public sealed class LevelScrollView : Component, IFocusHandler
         {
             return;
         }
-        var row = navigator?.Focused is { } b && PageOf(b) is { } page ? Array.FindIndex(page.items, i => i.button == b) / 2 : -1;
+        // The row the focus is on, by its place on its page: the pages lay their levels out alike.
+        Vector3? place = navigator?.Focused is { } focused && PageOf(focused) is not null ? focused.Node.Rect.LocalPosition : null;
         list.SetSnapTarget(to);
-        if (navigator is null || list.GetShownItemByIndex(to)?.Node.GetComponent<LevelPage>() is not { } next)
+        if (navigator is not null)
+        {
+            pending = (to, place, direction, by > 0);
+            FocusOnPage(navigator);
+        }
+    }
+
+    // The page turned to may only be made once the list starts moving; its focus is put there as soon as it is.
+    private (int Page, Vector3? Place, FocusDirection? Direction, bool Forward)? pending;
+
+    protected override void OnFrame(float delta)
+    {
+        if (pending is not null && FocusNavigator.Instance is { } navigator)
+        {
+            FocusOnPage(navigator);
+        }
+    }
+
+    private void FocusOnPage(FocusNavigator navigator)
+    {
+        if (pending is not { } p || mLoopListView is not { } list)
         {
             return;
         }
-        // The focus comes in on the side the page came from: a step right lands on the left column of the new page.
-        var column = direction == FocusDirection.Right ? 0 : 1;
-        ButtonWidget? target = null;
-        for (var i = 0; i < next.items.Length && target is null; i++)
+        if (!navigator.Shown || !HasKeys)
         {
-            var slot = row < 0 ? i : (row * 2 + column + i) % next.items.Length;
-            if (next.items[slot].button is { } candidate && candidate.Node.ActiveInHierarchy && candidate.CanClick)
+            pending = null;
+            return;
+        }
+        if (list.GetShownItemByIndex(p.Page)?.Node.GetComponent<LevelPage>() is not { } next)
+        {
+            return;
+        }
+        pending = null;
+        // The focus comes in on the side the page came from: a step right lands on the new page's first column.
+        ButtonWidget? target = null;
+        var best = float.MaxValue;
+        foreach (var item in next.items)
+        {
+            if (item.button is not { } candidate || !candidate.Node.ActiveInHierarchy || !candidate.CanClick)
             {
+                continue;
+            }
+            var at = candidate.Node.Rect.LocalPosition;
+            // From outside the pages (an arrow button) it starts where reading does, top left.
+            var score = p.Place is not { } from ? -at.Y * 100f + at.X
+                : MathF.Abs(at.Y - from.Y) * 100f + p.Direction switch
+                {
+                    FocusDirection.Right => at.X,
+                    FocusDirection.Left => -at.X,
+                    _ => MathF.Abs(at.X - from.X),
+                };
+            if (score < best)
+            {
+                best = score;
                 target = candidate;
             }
         }
-        if (target is not null)
-        {
-            navigator.Focus(target);
-        }
+        // A page of levels still closed: the focus waits on the arrow that goes on, so it never stays on the page left.
+        target ??= p.Forward && mRightButton is { CanClick: true } ? mRightButton
+            : mLeftButton is { CanClick: true } ? mLeftButton
+            : mRightButton is { CanClick: true } ? mRightButton : null;
+        navigator.Focus(target);
     }
 
     private static bool MoveOnPage(LevelPage page, FocusDirection direction, FocusNavigator navigator)

@@ -185,7 +185,6 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
                 }
                 if (handler is not null && handler.HandleKey(key, modifiers, this))
                 {
-                    Shown = true;
                     continue;
                 }
                 HandleKey(key, modifiers);

@@ -17,6 +17,9 @@ public interface IFocusHandler
     /// <summary>Whether the ring only ever goes on <see cref="FocusTarget"/> (hidden when it is none), never on a button.</summary>
     bool OwnsRing { get; }
 
-    /// <summary>Handles one key that went down; false hands it on to button navigation.</summary>
+    /// <summary>
+    /// Handles one key that went down; false hands it on to button navigation. A handler that moves its focus shows the
+    /// ring itself (<see cref="FocusNavigator.Show"/>).
+    /// </summary>
     bool HandleKey(Key key, KeyModifiers modifiers, FocusNavigator navigator);
 }

@@ -1,0 +1,209 @@
+using System.Linq;
+using Lantern.Game.Scenes;
+using Lantern.Platform.Scene;
+using Lantern.Platform.UI;
+using qoro.Mahjong;
+using qoro.Mahjong.UI;
+using Stagecraft;
+
+namespace Lantern.Game.Tests.scenes;
+
+/// <summary>The real Main scene driven by the keyboard: screens, pages and popups with Tab, arrows, Enter and Esc.</summary>
+public sealed class KeyboardNavigationTests : SceneTest
+{
+    private HeadlessHost host = null!;
+    private MainScene scene = null!;
+
+    public override void Dispose()
+    {
+        host?.World.Shutdown();
+        base.Dispose();
+    }
+
+    private void Start()
+    {
+        host = new HeadlessHost(4);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = false });
+        host.Step();
+    }
+
+    private FocusNavigator Navigator => FocusNavigator.Instance!;
+
+    private void Key(Key key, KeyModifiers modifiers = KeyModifiers.None, int frames = 1)
+    {
+        host.PressKey(key, modifiers);
+        host.Step(frames);
+    }
+
+    private void Settle() => host.Step(90);
+
+    [Fact]
+    public void The_menus_and_level_pages_are_gone_through_with_the_keyboard()
+    {
+        Start();
+        // Past the first play, which goes straight into its level.
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(scene.Menu.StartBtn, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Down);
+        Assert.Same(scene.Menus.ChaptersButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Settle();
+        Assert.Equal("chapters", scene.Screens.CurrentId);
+        // The focus went with the screen: to the first chapter (which would open its level at once).
+        Assert.IsType<ChaptersItem>(Navigator.Focused!.Node.GetComponent<ChaptersItem>());
+        Key(Lantern.Platform.Scene.Key.Escape);
+        Settle();
+        Assert.Equal("main", scene.Screens.CurrentId);
+
+        // Nine levels open: the first page full, three on the second, the third still closed.
+        for (var id = 0; id < 8; id++)
+        {
+            scene.Progress.CurrLevel.Value = id;
+            scene.Progress.OnLevelComplete(id, 3, 40);
+        }
+        scene.Progress.CurrLevel.Value = 0;
+        scene.Director.ShowLevels(0);
+        Settle();
+        var list = scene.Menus.Levels.scrollView!.mLoopListView!;
+        // The keyboard is still in use: the ring waits on the first open level.
+        var first = Navigator.Focused!;
+        Assert.Same(first, Navigator.DefaultButton());
+        Assert.NotNull(first.Node.GetComponent<LevelItem>());
+        Key(Lantern.Platform.Scene.Key.Right);
+        // A level beside it on the page: the focus moves, the page stays.
+        Assert.Equal(0, list.SnapTarget ?? list.CurrentSnapNearestIndex);
+        var beside = Navigator.Focused!;
+        Assert.NotSame(first, beside);
+        Assert.Equal(FocusNavigator.Centre(first.Node).Y, FocusNavigator.Centre(beside.Node).Y, 1f);
+        while (Navigator.Focused == beside || FocusNavigator.Centre(Navigator.Focused!.Node).X > FocusNavigator.Centre(first.Node).X + 1f)
+        {
+            Assert.Equal(0, list.SnapTarget ?? 0);
+            Key(Lantern.Platform.Scene.Key.Right);
+            if (list.SnapTarget == 1)
+            {
+                break;
+            }
+        }
+        // At the page's edge Right turns the page, and the focus comes in on the new page's first column.
+        Assert.Equal(1, list.SnapTarget);
+        Settle();
+        Assert.Equal(1, list.CurrentSnapNearestIndex);
+        Assert.Equal(1, Navigator.Focused!.Node.GetComponentInParent<LevelPage>()!.page);
+        Assert.Equal(0, System.Array.FindIndex(Navigator.Focused.Node.GetComponentInParent<LevelPage>()!.items, i => i.button == Navigator.Focused));
+        Key(Lantern.Platform.Scene.Key.PageDown);
+        Settle();
+        Assert.Equal(2, list.CurrentSnapNearestIndex);
+        Assert.Same(scene.Menus.Levels.scrollView.mRightButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.PageUp);
+        Key(Lantern.Platform.Scene.Key.PageUp);
+        Settle();
+        Assert.Equal(0, list.CurrentSnapNearestIndex);
+        Key(Lantern.Platform.Scene.Key.PageUp);
+        Settle();
+        Assert.Equal(0, list.CurrentSnapNearestIndex);
+        Assert.Same(first, Navigator.Focused);
+
+        // With the mouse in use Left and Right just turn the page.
+        host.Move(new System.Numerics.Vector2(3, 3));
+        host.Step();
+        Key(Lantern.Platform.Scene.Key.Right);
+        Settle();
+        Assert.Equal(1, list.CurrentSnapNearestIndex);
+        Assert.False(Navigator.Shown);
+
+        Key(Lantern.Platform.Scene.Key.Escape);
+        Settle();
+        Assert.Equal("main", scene.Screens.CurrentId);
+    }
+
+    [Fact]
+    public void Enter_plays_and_goes_on_to_the_next_level_from_the_win_popup()
+    {
+        Start();
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Assert.True(StepUntil(host, () => scene.Screens.CurrentId == "game" && scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        var played = scene.Game.LevelNumber.Value;
+        Assert.Equal(scene.Progress.CurrLevelData.Value!.LevelIndex, played);
+        // The keyboard went on to the board: the ring is on a light tile.
+        host.Step();
+        var focus = scene.Board.Board.Node.GetComponent<BoardFocus>()!;
+        Assert.True(focus.HasKeys);
+        Assert.Same(focus.Focused!.Node, Navigator.RingTarget);
+
+        scene.Game.DebugGameWin();
+        Assert.True(StepUntil(host, () => scene.Popups.IsOpen("win"), 600));
+        Assert.False(focus.HasKeys);
+        Settle();
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Assert.False(scene.Popups.IsOpen("win"));
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        Assert.Equal(played + 1, scene.Game.LevelNumber.Value);
+    }
+
+    [Fact]
+    public void The_top_up_and_fail_popups_take_tab_and_enter()
+    {
+        Start();
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        scene.Store.Shuffle.Value = 0;
+        scene.Director.PlayLevel(1);
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        scene.Game.DebugGameFail();
+        host.Step();
+        Assert.True(scene.Popups.IsOpen("ItemAds"));
+        Settle();
+        var offer = scene.Results.ItemAds;
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(offer.ConfirmBtn, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(offer.CloseBtn, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Assert.False(offer.IsOpen);
+        Assert.True(scene.Popups.IsOpen("fail"));
+        Settle();
+        var fail = scene.Results.Fail;
+        // The focus starts on Try again, and Esc does not throw the stuck level away.
+        Key(Lantern.Platform.Scene.Key.Escape);
+        Assert.True(fail.IsOpen);
+        Assert.Same(fail.ResetButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Down);
+        Assert.Same(fail.BackButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Assert.False(fail.IsOpen);
+        Settle();
+        Assert.Equal("levels", scene.Screens.CurrentId);
+    }
+
+    [Fact]
+    public void F1_and_the_question_mark_show_the_keys_and_esc_or_enter_closes_them()
+    {
+        Start();
+        Key(Lantern.Platform.Scene.Key.F1);
+        var keys = (KeysPopup)scene.Popups.Find(KeysPopup.ID)!;
+        Assert.True(keys.IsOpen);
+        var rows = keys.Node.Find("panel")!.Children.Count(c => c.Name.StartsWith("row", System.StringComparison.Ordinal));
+        Assert.Equal(KeysScene.Rows.Length, rows);
+        Assert.Equal("Turn the level pages", keys.Node.Find("panel/row7/does")!.GetComponent<TextLabel>()!.Text);
+        Key(Lantern.Platform.Scene.Key.Escape);
+        Assert.False(keys.IsOpen);
+        Assert.Equal("main", scene.Screens.CurrentId);
+
+        Key(Lantern.Platform.Scene.Key.Question);
+        Assert.True(keys.IsOpen);
+        Key(Lantern.Platform.Scene.Key.F1);
+        Assert.False(keys.IsOpen);
+
+        Key(Lantern.Platform.Scene.Key.F1);
+        Settle();
+        // Only its close button takes the focus: the menu behind is covered.
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(keys.CloseButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(keys.CloseButton, Navigator.Focused);
+        Key(Lantern.Platform.Scene.Key.Enter);
+        Assert.False(keys.IsOpen);
+        Assert.Equal("main", scene.Screens.CurrentId);
+    }
+}
