@@ -35,6 +35,13 @@ public class BoardSolverTests
     }
 
     [Fact]
+    public void The_solver_decides_big_trial_deals_and_every_clearing_order_replays()
+    {
+        var report = SolverTrial.Run(deals: 24);
+        Assert.Equal((24, 0, 0), (report.Clearable + report.Unclearable, report.GaveUp, report.Wrong));
+    }
+
+    [Fact]
     public void An_exhausted_budget_is_no_verdict()
     {
         var result = new BoardSolver(Row(1, 2, 2, 1)).Solve(nodeBudget: 0);
@@ -75,13 +82,22 @@ public class BoardSolverTests
     {
         var graph = new BoardGraph(tiles);
         var expected = BruteForce(graph, Enumerable.Repeat(true, tiles.Count).ToArray(), tiles.Count, new HashSet<string>());
-        var result = new BoardSolver(graph).Solve();
-        Assert.Equal(expected ? SolveVerdict.Clearable : SolveVerdict.Unclearable, result.Verdict);
-        if (expected)
+        var verdict = expected ? SolveVerdict.Clearable : SolveVerdict.Unclearable;
+        // The same board behind 40 free pairs of their own suits, so its tiles sit past the first word of every set.
+        var padded = new List<ForgeTile>();
+        for (var p = 0; p < 40; p++)
         {
-            Assert.True(graph.PlayableInOrder(result.Pairs));
+            padded.Add(new ForgeTile(0, 0, 100 + 2 * p, 1000 + p));
+            padded.Add(new ForgeTile(0, 2, 100 + 2 * p, 1000 + p));
         }
-        decided[result.Verdict] = decided.GetValueOrDefault(result.Verdict) + 1;
+        padded.AddRange(tiles);
+        foreach (var g in new[] { graph, new BoardGraph(padded) })
+        {
+            var result = new BoardSolver(g).Solve();
+            Assert.Equal(verdict, result.Verdict);
+            Assert.True(!expected || g.PlayableInOrder(result.Pairs));
+        }
+        decided[verdict] = decided.GetValueOrDefault(verdict) + 1;
     }
 
     // Few suits make suits of four and six tiles, where the choice of partner matters; four layers make buried pairs.

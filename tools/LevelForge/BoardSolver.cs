@@ -19,7 +19,8 @@ public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<(int a, int
 /// <summary>
 /// Decides exactly whether a board with given suits can be cleared under the game's light rule: a depth-first
 /// search over the sets of remaining tiles that remembers every set proven dead, plays the moves that can never hurt
-/// without branching, and cuts a position as soon as two last tiles of a suit lie one under the other.
+/// without branching, cuts a position as soon as two last tiles of a suit lie one under the other, and starts over
+/// with a shaken move order when one order runs long.
 /// </summary>
 /// <remarks>
 /// Removing a tile only ever frees others, which is what makes the unbranched moves safe: a suit whose remaining
@@ -30,6 +31,12 @@ public sealed class BoardSolver
 {
     /// <summary>No cut-off: the search runs until it has decided.</summary>
     public const long DEFAULT_BUDGET = long.MaxValue;
+
+    /// <summary>Nodes of the first run; later runs get this times Luby's series 1, 1, 2, 1, 1, 2, 4, ….</summary>
+    private const long RESTART_NODES = 512;
+
+    /// <summary>How far a restart may move a pair up the order: four layers' worth of score.</summary>
+    private const ulong SHAKE = 4 * 64 * 64;
 
     private readonly BoardGraph graph;
     private readonly int n;
@@ -135,9 +142,9 @@ public sealed class BoardSolver
                 return new SolveResult(SolveVerdict.Unclearable, [], 0);
             }
         }
-        // A wrong early choice can cost far more than the whole search on a better one, so the search starts over
-        // with the ties broken another way after a growing number of nodes (Luby's series). Dead positions carry
-        // over, so no work is lost for good, and the limits grow until one run is allowed to finish.
+        // A wrong early choice can cost far more than the whole search after a better one, so the search starts over
+        // with a shaken move order after a growing number of nodes (Luby's series). Dead positions carry over, so no
+        // proof is lost, and the limits grow without end, so one run is always allowed to finish.
         for (attempt = 0; ; attempt++)
         {
             attemptLimit = RESTART_NODES * Luby(attempt + 1);
@@ -158,8 +165,6 @@ public sealed class BoardSolver
             }
         }
     }
-
-    private const long RESTART_NODES = 1024;
 
     private static long Luby(int i)
     {
@@ -499,7 +504,7 @@ public sealed class BoardSolver
         return false;
     }
 
-    /// <summary>How promising removing a and b is: tiles it frees first, then height (the deal comes off the top).</summary>
+    /// <summary>How promising removing a and b is: height first (the deal comes off the top), then the tiles it frees.</summary>
     private int Score(int a, int b)
     {
         Take(a);
@@ -507,9 +512,14 @@ public sealed class BoardSolver
         var freed = Freed(a) + Freed(b);
         Put(b);
         Put(a);
-        // Ties go a different way on every restart.
-        var tie = attempt == 0 ? 0 : (int)((zobrist[a] ^ zobrist[b]) * (ulong)(2 * attempt + 1) >> 58);
-        return ((layer[a] + layer[b]) * 64 + freed) * 64 + tie;
+        var score = ((layer[a] + layer[b]) * 64 + freed) * 64;
+        if (attempt == 0)
+        {
+            return score;
+        }
+        // A restart shakes the order up to a few layers' worth, so it does not walk into the same dead end again.
+        var mix = (zobrist[a] ^ zobrist[b]) * (ulong)(2 * attempt + 1);
+        return score + (int)((mix >> 20) % SHAKE);
     }
 
     /// <summary>Neighbours of the removed tile t that were held down and are light now.</summary>

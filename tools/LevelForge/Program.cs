@@ -13,7 +13,7 @@ namespace Lantern.LevelForge;
 ///   deals N                    deal every level N times; share clearable in dealing order, share with a lone light tile
 ///   solve [C L] [--seed S]     solve level L of chapter C (1-based; default the first level with the first-play suits)
 ///   generate                   write the shipped chapters from their designs
-///   solver N                   deal N big boards (144 to 228 tiles) and time the solver on each
+///   solver N [--seed S]        deal N big boards (144 to 228 tiles) from seed S on and time the solver on each
 /// Options: --dir DIR (default: assets/levels of the repository around the working directory), --budget NODES.
 /// </summary>
 internal static class Program
@@ -74,7 +74,7 @@ internal static class Program
             "solve" when positional.Count == 1 => SolveFirst(dir, budget),
             "solve" when positional.Count == 3 => SolveDealt(dir, Number(positional[1]), Number(positional[2]), seed ?? 0, budget),
             "generate" or "design" => Generate(dir, verbose),
-            "solver" when positional.Count == 2 && int.TryParse(positional[1], CultureInfo.InvariantCulture, out var d) && d > 0 => SolverTrials(d, budget),
+            "solver" when positional.Count == 2 && int.TryParse(positional[1], CultureInfo.InvariantCulture, out var d) && d > 0 => SolverTrials(d, seed ?? 0, budget),
             _ => throw new UsageException($"unknown command: {string.Join(' ', positional)}"),
         };
     }
@@ -171,9 +171,13 @@ internal static class Program
         return 0;
     }
 
-    private static int SolverTrials(int deals, long budget)
+    private static int SolverTrials(int deals, int firstSeed, long budget)
     {
-        var r = SolverTrial.Run(deals, budget, note: w => Console.WriteLine($"  {w}"));
+        var r = SolverTrial.Run(deals, budget, firstSeed, note: w => Console.WriteLine($"  {w}"));
+        foreach (var line in r.PerBoard)
+        {
+            Console.WriteLine(line);
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{r.Deals} deals: {r.Clearable} clearable, {r.Unclearable} unclearable, {r.GaveUp} given up, {r.Wrong} wrong"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.Linq;
 using qoro.Mahjong.Data;
 
@@ -17,7 +18,8 @@ public sealed record SolverTrialReport(
     double P99Ms,
     double MaxMs,
     long MaxNodes,
-    string Slowest);
+    string Slowest,
+    IReadOnlyList<string> PerBoard);
 
 /// <summary>
 /// Deals big boards with the game's own dealing and has the solver decide each one: the forge's yardstick for the
@@ -41,8 +43,17 @@ public static class SolverTrial
 
     public static SolverTrialReport Run(int deals, long budget = BoardSolver.DEFAULT_BUDGET, int firstSeed = 0, Action<string>? note = null)
     {
+        // All deals first: the board code's garbage is collected before the clock runs, not in the middle of a solve.
         var levels = Boards.Select(b => b.shape.ToLevel(60)).ToArray();
         var stats = new DealStats();
+        var dealt = new (ForgeTile[] tiles, List<(int a, int b)> pairs)[deals];
+        for (var i = 0; i < deals; i++)
+        {
+            var (tiles, pairs, _) = stats.Deal(levels[i % levels.Length], firstSeed + i);
+            dealt[i] = (tiles, pairs);
+        }
+        GC.Collect();
+
         var times = new double[deals];
         int clearable = 0, unclearable = 0, gaveUp = 0, wrong = 0;
         long maxNodes = 0;
@@ -50,14 +61,12 @@ public static class SolverTrial
         var slowest = "";
         for (var i = 0; i < deals; i++)
         {
-            var board = i % levels.Length;
-            var seed = firstSeed + i;
-            var (tiles, pairs, _) = stats.Deal(levels[board], seed);
+            var (tiles, pairs) = dealt[i];
             var graph = new BoardGraph(tiles);
             var clock = Stopwatch.StartNew();
             var result = new BoardSolver(graph).Solve(budget);
             times[i] = clock.Elapsed.TotalMilliseconds;
-            var where = $"{Boards[board].name} seed {seed}";
+            var where = $"{Boards[i % levels.Length].name} seed {firstSeed + i}";
             if (times[i] >= maxMs)
             {
                 maxMs = times[i];
@@ -88,8 +97,17 @@ public static class SolverTrial
                     break;
             }
         }
+        var perBoard = new List<string>();
+        for (var b = 0; b < levels.Length && b < deals; b++)
+        {
+            var mine = Enumerable.Range(0, deals).Where(i => i % levels.Length == b).Select(i => times[i]).Order().ToArray();
+            var shape = Boards[b].shape;
+            perBoard.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{Boards[b].name,-18} {shape.TileCount,3} tiles, {shape.Layers.Count,2} layers: {mine.Length} deals, median {At(mine, 0.5):F3} ms, slowest {mine[^1]:F1} ms"));
+        }
         var sorted = times.Order().ToArray();
-        double At(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        return new SolverTrialReport(deals, clearable, unclearable, gaveUp, wrong, At(0.5), At(0.99), maxMs, maxNodes, slowest);
+        return new SolverTrialReport(deals, clearable, unclearable, gaveUp, wrong, At(sorted, 0.5), At(sorted, 0.99), maxMs, maxNodes, slowest, perBoard);
     }
+
+    private static double At(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 }
