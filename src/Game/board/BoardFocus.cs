@@ -58,6 +58,8 @@ public sealed class BoardFocus : Component, IFocusHandler
         }
     }
 
+    protected override float IdleFor => float.PositiveInfinity;
+
     protected override void OnEnabled() => FocusNavigator.Instance?.Register(this);
 
     protected override void OnDisabled() => FocusNavigator.Instance?.Unregister(this);

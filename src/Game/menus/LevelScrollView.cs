@@ -132,6 +132,9 @@ public sealed class LevelScrollView : Component, IFocusHandler
     // The page turned to may only be made once the list starts moving; its focus is put there as soon as it is.
     private (int Page, Vector3? Place, FocusDirection? Direction, bool Forward)? pending;
 
+    // Waiting to put the focus on a page only lasts while the list moves.
+    protected override float IdleFor => pending is null ? float.PositiveInfinity : 0f;
+
     protected override void OnFrame(float delta)
     {
         if (pending is not null && FocusNavigator.Instance is { } navigator)

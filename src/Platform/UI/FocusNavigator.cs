@@ -159,6 +159,9 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
         return r.TransformPoint(r.LocalRect.Center);
     }
 
+    // Keys and the mouse wake the frame themselves, and whatever moves the focused target keeps the frames coming.
+    protected internal override float IdleFor => float.PositiveInfinity;
+
     protected override void OnFrame(float delta)
     {
         var input = World.Input;
