@@ -1,4 +1,6 @@
+using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong.Data;
 
@@ -17,17 +19,37 @@ public sealed class MainMenu : BaseScreen
     /// <summary>Closes the game; a board in play is kept for the next start.</summary>
     public ButtonWidget? QuitBtn;
 
+    /// <summary>The panel that says why the levels could not be loaded; shown only then.</summary>
+    public Node? LevelsError;
+    public LocalizedText? LevelsErrorText;
+
+    /// <summary>Most faults a catalogue can have are told; the log has them all.</summary>
+    public const int SHOWN_ERRORS = 3;
+
     protected override void OnFirstFrame()
     {
         FitSafeArea();
         StartBtn?.AddListener(ClickStart);
         SettingBtn?.AddListener(() => PopupStack.Instance?.Show("setting"));
         QuitBtn?.AddListener(World.RequestQuit);
+        if (LevelData.Instance is { } catalogue && (catalogue.LoadErrors.Count > 0 || catalogue.Chapters.Count == 0))
+        {
+            // An empty catalogue would open an empty board: say why and keep Play shut.
+            if (StartBtn is not null)
+            {
+                StartBtn.Interactable = false;
+                StartBtn.Node.AddComponent<AlphaGroup>(g => g.Alpha = 0.5f);
+            }
+            var faults = catalogue.LoadErrors.Count > 0 ? catalogue.LoadErrors : ["chapters.json: no chapters"];
+            var shown = string.Join("\n", faults.Count > SHOWN_ERRORS ? [.. faults.GetRange(0, SHOWN_ERRORS), "…"] : faults);
+            LevelsErrorText?.SetParameter("REASON", shown);
+            LevelsError?.SetActive(true);
+        }
     }
 
     public void ClickStart()
     {
-        if (GameData.Instance is not { } data)
+        if (GameData.Instance is not { } data || LevelData.Instance is not { Chapters.Count: > 0 })
         {
             return;
         }

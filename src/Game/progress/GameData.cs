@@ -75,6 +75,13 @@ public partial class GameData : Singleton<GameData>
         else
         {
             var top = LargestId();
+            if (catalogue.Chapters.Count > 0 && !NamesALevel(top))
+            {
+                // A stray record (or a catalogue that lost levels) must not open an empty board.
+                var fallback = FurthestLevel();
+                World.Log.Warning($"The furthest record {top} names no level of the catalogue; playing on from {fallback}.");
+                top = fallback;
+            }
             CurrChapter.Value = top / 100;
             CurrLevel.Value = top % 100;
         }
@@ -202,6 +209,20 @@ public partial class GameData : Singleton<GameData>
             }
         }
         return top;
+    }
+
+    /// <summary>The largest record id that names a level of the catalogue, or the first level.</summary>
+    private int FurthestLevel()
+    {
+        var best = 0;
+        foreach (var id in db.Levels.Keys)
+        {
+            if (id > best && NamesALevel(id))
+            {
+                best = id;
+            }
+        }
+        return best;
     }
 
     private bool NamesALevel(int levelId)

@@ -9,6 +9,9 @@ public class LevelData : Singleton<LevelData>
     /// <summary>Authored chapter list; read through <see cref="Chapters"/>.</summary>
     public List<Chapter> _Chapters = new();
 
+    /// <summary>Why the catalogue could not be loaded, one fault a line as the loader words it; empty when it loaded.</summary>
+    public List<string> LoadErrors = new();
+
     /// <summary>Authored daily levels; nothing serves them.</summary>
     public List<Level> Dailys = new();
 

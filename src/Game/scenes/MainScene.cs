@@ -133,7 +133,11 @@ public sealed class MainScene
         {
             services.World.Log.Error(error);
         }
-        Catalogue = services.AddComponent<LevelData>(d => d._Chapters = loaded.IsValid ? loaded.Chapters : new List<LevelData.Chapter>());
+        Catalogue = services.AddComponent<LevelData>(d =>
+        {
+            d._Chapters = loaded.IsValid ? loaded.Chapters : new List<LevelData.Chapter>();
+            d.LoadErrors = loaded.Errors.ToList();
+        });
         Progress = services.AddComponent<GameData>();
         Director = services.AddComponent<GameManager>(g => g.Debug = options.Debug);
         services.AddComponent<KeyboardShortcuts>();
@@ -176,6 +180,13 @@ public sealed class MainScene
         Label(level, "LevelTitle", 52, Cream);
         level.AddComponent<LevelTitle>(t => t.text = level.GetComponent<LocalizedText>());
 
+        // Shown instead of play, between the title and the start button, when the levels could not be loaded.
+        var broken = Place(node, "LevelsError", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(980, 260));
+        Image(broken, "panel_dark", new Color4(1, 1, 1, 0.9f), fill: ImageFill.Sliced);
+        var brokenText = Place(broken, "text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(930, 236));
+        Label(brokenText, "LevelsBroken", 28, Cream);
+        broken.SetActive(false);
+
         var settings = Button(node, "SettingBtn", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(150, 150), "button_round", icon: "icon_settings");
         // A desktop game closes from its own menu too; the corner opposite the settings keeps it out of Play's way.
         var quit = Button(node, "QuitBtn", new Vector2(0f, 1f), new Vector2(175, -110), new Vector2(270, 130), "button", term: "MenuQuit", textSize: 50, textColor: Cream);
@@ -185,6 +196,8 @@ public sealed class MainScene
             m.StartBtn = start;
             m.SettingBtn = settings;
             m.QuitBtn = quit;
+            m.LevelsError = broken;
+            m.LevelsErrorText = brokenText.GetComponent<LocalizedText>();
         });
     }
 

@@ -17,7 +17,7 @@ internal sealed class MenusFixture : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-menus-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Chapters of <paramref name="sizes"/> levels, each opening at its entry of <paramref name="unlockStars"/>.</summary>
-    public MenusFixture(int[] sizes, int[] unlockStars)
+    public MenusFixture(int[] sizes, int[] unlockStars, Action<string>? damageLevels = null)
     {
         var assets = Path.Combine(root, "assets");
         var levels = Path.Combine(assets, "levels");
@@ -37,12 +37,15 @@ internal sealed class MenusFixture : IDisposable
             return $"\"{name}\"";
         });
         File.WriteAllText(Path.Combine(levels, "chapters.json"), $$"""{ "chapters": [ {{string.Join(", ", files)}} ] }""");
+        damageLevels?.Invoke(levels);
         Host = new HeadlessHost(3);
         Scene = MainScene.Build(Host.World, new GameOptions { DataDirectory = Path.Combine(root, "data"), AssetsDirectory = assets });
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+
+    public string DatabasePath => Path.Combine(root, "data", "db1.sqlite");
 
     public MainScene Scene { get; }
 

@@ -50,6 +50,26 @@ public class GameDataTests
         Assert.False(game.FirstIn.Value);
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 2, 9 }, 0, 2)]
+    [InlineData(new[] { 1, 102, 250 }, 1, 2)]
+    [InlineData(new[] { 7, 8 }, 0, 0)]
+    public void A_furthest_record_that_names_no_level_falls_back_to_the_furthest_that_does_with_one_line(int[] ids, int chapter, int level)
+    {
+        using var f = new StoreFixture();
+        var db = f.Wake();
+        foreach (var id in ids)
+        {
+            db.Levels[id] = new DBData.Level { id = id };
+        }
+
+        var game = f.WakeProgress([3, 4, 5]);
+
+        Assert.Equal((chapter, level), (game.CurrChapter.Value, game.CurrLevel.Value));
+        Assert.NotNull(game.CurrLevelData.Value);
+        Assert.Single(f.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("names no level", System.StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Completing_a_level_keeps_the_best_stars_and_time_and_opens_the_next_level_once()
     {
