@@ -24,8 +24,9 @@ public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<(int a, int
 /// </summary>
 /// <remarks>
 /// Removing a tile only ever frees others, which is what makes the unbranched moves safe: a suit whose remaining
-/// tiles are all light is taken off at once, and of three light tiles of a suit with one more to come, a light one
-/// that holds nothing down can wait for the fourth while the other two go.
+/// tiles are all light is taken off at once, and when a suit's light tiles outnumber its held ones, light tiles that
+/// hold nothing down can wait for the held ones while the other light ones go. Which of two such tiles waits makes
+/// no difference, so identical tiles are not told apart.
 /// </remarks>
 public sealed class BoardSolver
 {
@@ -425,27 +426,32 @@ public sealed class BoardSolver
         {
             var count = scratch[g];
             var s = suit[scratch[g + 1]];
-            if (count == remainingOfSuit[s])
+            var blocked = remainingOfSuit[s] - count;
+            if (count - blocked < 2)
             {
-                for (var i = 0; i < count; i++)
-                {
-                    scratch[top++] = scratch[g + 1 + i];
-                }
-                forced += count;
+                continue;
             }
-            else if (count == 3 && remainingOfSuit[s] == 4)
+            // As many light tiles that hold nothing down as there are tiles still held wait for those; the rest go.
+            var waiting = 0;
+            var mark = top;
+            for (var i = 0; i < count; i++)
             {
-                for (var i = 0; i < 3; i++)
+                var t = scratch[g + 1 + i];
+                if (waiting < blocked && HoldsNothing(t))
                 {
-                    if (HoldsNothing(scratch[g + 1 + i]))
-                    {
-                        scratch[top++] = scratch[g + 1 + (i + 1) % 3];
-                        scratch[top++] = scratch[g + 1 + (i + 2) % 3];
-                        forced += 2;
-                        break;
-                    }
+                    waiting++;
+                }
+                else
+                {
+                    scratch[top++] = t;
                 }
             }
+            if (waiting < blocked)
+            {
+                top = mark;
+                continue;
+            }
+            forced += top - mark;
         }
         if (forced > 0)
         {
