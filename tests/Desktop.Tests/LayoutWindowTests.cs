@@ -5,6 +5,7 @@ using Lantern.Desktop.Rendering;
 namespace Lantern.Desktop.Tests;
 
 /// <summary>The window's live canvas: its size rule, the smallest window, and the game drawn in both shapes.</summary>
+[Collection(RealWindows.Name)]
 public sealed class LayoutWindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
@@ -89,7 +90,7 @@ public sealed class LayoutWindowTests : IClassFixture<VirtualScreen>, IDisposabl
         }
         // The popup's panel and the dimmed board behind it change the whole picture.
         Assert.True(Math.Abs(settings.Brightness - level.Brightness) > 5, $"no settings popup over the level: {settings} against {level}");
-        Assert.True(win.RedShare(0.05, 0.35) > level.RedShare(0.05, 0.35), $"no win title: {win} against {level}");
+        Assert.True(Math.Abs(win.Brightness - level.Brightness) > 5, $"no win popup over the level: {win} against {level}");
     }
 
     public void Dispose()

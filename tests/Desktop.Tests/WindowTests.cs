@@ -7,6 +7,7 @@ using qoro.Mahjong.Data;
 namespace Lantern.Desktop.Tests;
 
 /// <summary>The game in a real window on a virtual screen, driven by scripts in canvas coordinates.</summary>
+[Collection(RealWindows.Name)]
 public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
