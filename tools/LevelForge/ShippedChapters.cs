@@ -46,6 +46,9 @@ public static class ShippedChapters
             (ChapterFive.NAME, ChapterFive.Levels()),
             (ChapterSix.NAME, ChapterSix.Levels()),
             (ChapterSeven.NAME, ChapterSeven.Levels()),
+            (ChapterEight.NAME, ChapterEight.Levels()),
+            (ChapterNine.NAME, ChapterNine.Levels()),
+            (ChapterTen.NAME, ChapterTen.Levels()),
         ];
         var result = new List<ChapterDesign>();
         var before = 0;
