@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Text.Json;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge.Tests;
@@ -29,9 +30,14 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
-    public void Every_chapter_opens_at_three_stars_a_level_before_it_and_grows_lighter_to_heavier()
+    public void Every_chapter_is_named_in_every_language_opens_at_three_stars_a_level_before_it_and_grows_lighter_to_heavier()
     {
         var catalogue = Shipped();
+        var texts = Directory.GetFiles(Path.Combine(LevelLoader.ShippedDirectory, "..", "i18n"), "*.json")
+            .Select(f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.EnumerateObject().SelectMany(Terms).ToHashSet())
+            .ToList();
+        Assert.Equal(7, texts.Count);
+        Assert.All(catalogue.Chapters, ch => Assert.All(texts, terms => Assert.Contains(ch.name, terms)));
         var before = 0;
         for (var c = 0; c < catalogue.Chapters.Count; c++)
         {
@@ -44,6 +50,9 @@ public class ShippedCatalogueTests
             Assert.True(metrics[0].Tiles < metrics[^1].Tiles, $"chapter {c + 1} starts heavier than it ends");
         }
     }
+
+    private static IEnumerable<string> Terms(JsonProperty p) =>
+        p.Value.ValueKind == JsonValueKind.Object ? p.Value.EnumerateObject().SelectMany(Terms) : [p.Name];
 
     public static TheoryData<int> ChapterNumbers() => new(Enumerable.Range(0, ShippedChapters.All().Count));
 
@@ -76,10 +85,11 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
-    public void From_the_third_chapter_on_each_chapter_stands_at_least_as_high_as_the_one_before()
+    public void From_the_third_chapter_on_each_chapter_stands_at_least_as_high_as_the_one_before_up_to_ten_layers()
     {
         var layers = Shipped().Chapters.Select(ch => ch.levels.Max(l => BoardMetrics.Of(l).Layers)).Skip(2).ToList();
         Assert.Equal(layers.Order(), layers);
+        Assert.Equal(10, layers[^1]);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ namespace Lantern.Desktop.Art;
 /// | title | 960 x 420 | the main menu's title "Lantern Mahjong" with two lanterns |
 /// | lantern | 160 x 220 | a red paper lantern |
 /// | bg_menu | 1080 x 1920 | main menu background |
-/// | bg_chapter0 .. bg_chapter4 | 1080 x 1920 | chapter backgrounds |
+/// | bg_chapter0 .. bg_chapter9 | 1080 x 1920 | chapter backgrounds, one per chapter: its colour and a faint motif of its theme |
 /// | white | 4 x 4 | plain white (a sprite of none draws the same) |
 /// </summary>
 internal sealed class ArtLibrary : IDisposable

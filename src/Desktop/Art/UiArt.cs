@@ -50,20 +50,7 @@ internal static class UiArt
         art.Add("lantern", 160, 220, (c, d) => Lantern(c, 80, 110, 1f));
         art.Add("title", 960, 420, (c, d) => Title(c, art.Fonts));
         art.Add("bg_menu", 1080, 1920, (c, d) => Background(c, new SKColor(0x7A, 0x16, 0x1C), new SKColor(0x2A, 0x08, 0x10), 11), oversample: 0.6f);
-        (SKColor Top, SKColor Bottom)[] chapters =
-        [
-            (new SKColor(0x1F, 0x5C, 0x4E), new SKColor(0x0C, 0x26, 0x22)),
-            (new SKColor(0x2C, 0x3E, 0x7A), new SKColor(0x10, 0x16, 0x33)),
-            (new SKColor(0x7A, 0x3B, 0x16), new SKColor(0x30, 0x14, 0x08)),
-            (new SKColor(0x5A, 0x2A, 0x6E), new SKColor(0x22, 0x0E, 0x2C)),
-            (new SKColor(0x6E, 0x5A, 0x1E), new SKColor(0x2C, 0x22, 0x0A)),
-        ];
-        for (var i = 0; i < chapters.Length; i++)
-        {
-            var (top, bottom) = chapters[i];
-            var seed = i * 7 + 3;
-            art.Add($"bg_chapter{i}", 1080, 1920, (c, d) => Background(c, top, bottom, seed), oversample: 0.6f);
-        }
+        ChapterBackdrops.Register(art);
         art.Add(ArtLibrary.SelectRing, 128, 158, (c, d) => Ring(c, d));
         art.Add(ArtLibrary.BurstRing, 128, 128, (c, d) => BurstRing(c));
         art.Add(ArtLibrary.Spark, 128, 128, (c, d) => Spark(c));
@@ -456,7 +443,8 @@ internal static class UiArt
         }
     }
 
-    private static void Background(SKCanvas c, SKColor top, SKColor bottom, int seed)
+    /// <summary>The gradient, the paper-screen lattice, soft lights and clouds every full-screen background starts from.</summary>
+    public static void Background(SKCanvas c, SKColor top, SKColor bottom, int seed)
     {
         using (var p = new SKPaint())
         {

@@ -35,7 +35,7 @@ public sealed class MainScene
     public const float PLAY_SCALE = CANVAS_WIDTH / PLAY_WIDTH;
 
     /// <summary>Chapter backgrounds by sprite name; chapters past the list reuse them in order.</summary>
-    public const int BACKGROUND_COUNT = 4;
+    public const int BACKGROUND_COUNT = 10;
 
     private MainScene()
     {
