@@ -16,7 +16,8 @@ internal sealed record HostOptions
           --debug             turn the debug switch on
           --scene NAME        open one piece on its own: launch (the launch screen, then the game;
                               default), main (the game at once), level:N (the game at global
-                              level N, from 1), art, tiles, text
+                              level N, from 1), levels:C (the level pages of chapter C, from 1),
+                              art, tiles, text
           --frames N          quit after N drawn frames
           --screenshot FILE   write the last drawn frame to FILE (PNG): the last of --frames, or a script's quit
           --script FILE       replay pointer and key events by frame (see below)

@@ -82,11 +82,20 @@ internal static class Program
             MainScene.Build(world, options with { StartLevel = level });
             return null;
         }
+        if (name.StartsWith("levels:", StringComparison.Ordinal))
+        {
+            if (!int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) || chapter < 1)
+            {
+                return $"Scene \"{name}\" needs a chapter number from 1, as in levels:5.";
+            }
+            MainScene.Build(world, options with { StartPages = chapter });
+            return null;
+        }
         if (Showcase.Build(name, world))
         {
             return null;
         }
-        return $"Unknown scene \"{name}\". Scenes: launch, main, level:N, {string.Join(", ", Showcase.Names)}.";
+        return $"Unknown scene \"{name}\". Scenes: launch, main, level:N, levels:C, {string.Join(", ", Showcase.Names)}.";
     }
 
     /// <summary>The application's version without its build metadata (the part after '+').</summary>

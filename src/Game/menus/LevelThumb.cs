@@ -27,6 +27,25 @@ public sealed class LevelThumb : Component
     private Color4 tint = Color4.White;
     private MeshGraphic? graphic;
 
+    /// <summary>
+    /// When set, each figure is scaled (never more than <see cref="MaxZoom"/>) and centred on the node's pivot so it
+    /// fills a box of this size in local units: a small figure is drawn large enough to recognise, a large one fits.
+    /// None keeps the fixed layout above.
+    /// </summary>
+    public Vector2? FitSize
+    {
+        get => fitSize;
+        set
+        {
+            fitSize = value;
+            graphic?.SetDirty();
+        }
+    }
+
+    public float MaxZoom = 1.5f;
+
+    private Vector2? fitSize;
+
     /// <summary>The cached geometry of the last build (none before the first).</summary>
     public Vector3[]? Vertices { get; private set; }
     public Color4[]? Colors { get; private set; }
@@ -136,9 +155,31 @@ public sealed class LevelThumb : Component
                 n++;
             }
         }
+        if (fitSize is { } box && n > 0)
+        {
+            Fit(new System.Span<Vector3>(vertices, 0, 4 * n), box);
+        }
         Vertices = vertices;
         Colors = colors;
         Uvs = uvs;
         Triangles = triangles;
+    }
+
+    private void Fit(System.Span<Vector3> vertices, Vector2 box)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+        var size = max - min;
+        var zoom = System.MathF.Min(MaxZoom, System.MathF.Min(box.X / size.X, box.Y / size.Y));
+        var centre = (min + max) / 2;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vector3((vertices[i].X - centre.X) * zoom, (vertices[i].Y - centre.Y) * zoom, 0f);
+        }
     }
 }

@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>A level to open at once by its global number from 1, for a look at one board; none opens the menu.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>A chapter whose level pages open at once, by its number from 1, for a look at its thumbnails.</summary>
+    public int? StartPages { get; init; }
+
     /// <summary>Where the shipped assets are (levels/, i18n/); beside the program when none.</summary>
     public string? AssetsDirectory { get; init; }
 }

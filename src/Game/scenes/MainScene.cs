@@ -113,6 +113,10 @@ public sealed class MainScene
         {
             canvas.AddComponent<OpenLevelOnStart>(o => o.LevelNumber = start);
         }
+        if (options.StartPages is { } pages)
+        {
+            canvas.AddComponent<OpenPagesOnStart>(o => o.ChapterNumber = pages);
+        }
         return s;
     }
 

@@ -26,6 +26,9 @@ public sealed class MenusScene
     /// <summary>The level thumbnail's layout spans about 92 × 115 units; this makes it fill the middle of a level item.</summary>
     public const float THUMB_SCALE = 2.05f;
 
+    /// <summary>The box inside the item's dark well that every figure is fitted to, so small figures are drawn larger.</summary>
+    public static readonly Vector2 THUMB_FIT = new(330, 214);
+
     /// <summary>Level pages: two columns of three in a portrait window, three columns of two, larger, in a wide one.</summary>
     public const float PAGE_HEIGHT = 1400f;
     public const float ITEM_STEP = 480f;
@@ -289,9 +292,13 @@ public sealed class MenusScene
         var number = Label(Place(item, "level", new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(300, 76)), null, 60, Ink, text: "1");
         var well = Place(item, "well", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(380, 270));
         Image(well, "panel_dark", new Color4(1, 1, 1, 0.8f), fill: ImageFill.Sliced);
-        var thumbNode = Place(item, "thumb", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(100, 120));
+        var thumbNode = Place(item, "thumb", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(100, 120));
         thumbNode.Rect.LocalScale = new Vector3(THUMB_SCALE, THUMB_SCALE, 1f);
-        var thumb = thumbNode.AddComponent<LevelThumb>(t => t.spriteTex = "tile_body");
+        var thumb = thumbNode.AddComponent<LevelThumb>(t =>
+        {
+            t.spriteTex = "tile_body";
+            t.FitSize = THUMB_FIT / THUMB_SCALE;
+        });
         var stars = new ImageWidget[3];
         for (var s = 0; s < stars.Length; s++)
         {

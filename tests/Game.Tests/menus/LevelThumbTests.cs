@@ -101,4 +101,24 @@ public class LevelThumbTests
         Assert.Equal(Vector3.Zero, mesh.Vertices[4]);
         Assert.Equal([0, 1, 2, 2, 3, 0, 0, 0, 0, 0, 0, 0], mesh.Triangles);
     }
+
+    [Fact]
+    public void A_fitted_thumbnail_draws_a_small_figure_larger_up_to_its_zoom_and_shrinks_a_wide_one_into_its_box()
+    {
+        var small = Thumb(LevelOf((0, 0, 0), (0, 2, 0)));
+        small.Thumb.FitSize = new Vector2(100, 100);
+        small.Mesh.Rebuild();
+        // Two tiles side by side: 17.5 x 15 units, zoomed by the cap of 1.5 and centred on the pivot.
+        Assert.Equal(-13.125f, small.Mesh.Vertices.Min(v => v.X), 3);
+        Assert.Equal(13.125f, small.Mesh.Vertices.Max(v => v.X), 3);
+        Assert.Equal(11.25f, small.Mesh.Vertices.Max(v => v.Y), 3);
+
+        var row = LevelOf(Enumerable.Range(0, 12).Select(i => (0, 2 * i, 0)).ToArray());
+        var wide = Thumb(row);
+        wide.Thumb.FitSize = new Vector2(46.25f, 100);
+        wide.Mesh.Rebuild();
+        // 92.5 units wide halved into a 46.25 box; tiles keep their proportions.
+        Assert.Equal(46.25f, wide.Mesh.Vertices.Max(v => v.X) - wide.Mesh.Vertices.Min(v => v.X), 3);
+        Assert.Equal(7.5f, wide.Mesh.Vertices.Max(v => v.Y) - wide.Mesh.Vertices.Min(v => v.Y), 3);
+    }
 }
