@@ -15,7 +15,7 @@ namespace Lantern.Platform.UI;
 public sealed class FocusNavigator : Singleton<FocusNavigator>
 {
     private static readonly Key[] NavigationKeys =
-        [Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space, Key.PageUp, Key.PageDown, Key.Home, Key.End];
+        [Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space, Key.PageUp, Key.PageDown];
 
     private readonly List<IFocusHandler> handlers = new();
     private readonly List<ButtonWidget> candidates = new();
