@@ -10,6 +10,7 @@ using Lantern.Desktop.Art;
 using Lantern.Desktop.Audio;
 using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
+using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
@@ -55,6 +56,15 @@ internal sealed class GameWindow : IDisposable
     private bool wasMinimised;
 
     private readonly Action<ScriptEvent> applyScript;
+    private readonly List<string> earlyWarnings = new();
+    private readonly Stopwatch sincePoll = new();
+    private Preferences? preferences;
+    private WindowKeeper? keeper;
+    private bool everFocused;
+    private bool minimized;
+
+    /// <summary>A wait between frames this long means the player was gone (frames stop while minimised on some desktops).</summary>
+    private const double AbsenceSeconds = 2.0;
 
     public GameWindow(HostOptions options, InputScript? script)
     {
@@ -72,9 +82,11 @@ internal sealed class GameWindow : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        // Read before the window exists: it opens where it was left.
+        preferences = Preferences.Open(options.DataDir ?? AppPaths.DefaultDataDirectory, Warn);
+        keeper = new WindowKeeper(preferences, Warn);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        if (!keeper.Open(Title, flags, options.SizeGiven ? (options.Width, options.Height) : null))
         {
             Console.Error.WriteLine("The window could not be opened (no display?).");
             return 3;
@@ -83,7 +95,6 @@ internal sealed class GameWindow : IDisposable
         // The loop paces itself (and sleeps while the scene is still), so raylib must not wait on its own.
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
-        FitToScreen();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Splash);
@@ -106,6 +117,7 @@ internal sealed class GameWindow : IDisposable
             pendingShot = shot;
             Frame(world!, CurrentView(), 0, 0, always: true);
         }
+        keeper.Remember();
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());
@@ -135,6 +147,8 @@ internal sealed class GameWindow : IDisposable
             // The layout follows the window before this frame's input is routed, so a tap lands where it is drawn.
             w.CanvasSize = view.CanvasSize;
             var minimised = Raylib.IsWindowMinimized();
+            keeper!.Track();
+            Hold(w, minimised);
             Poll(w, view);
             sound?.Update();
             var now = timer.Elapsed.TotalSeconds;
@@ -277,6 +291,12 @@ internal sealed class GameWindow : IDisposable
     {
         world = new World(seed: Environment.TickCount);
         world.Log.Written += LogSink;
+        foreach (var m in earlyWarnings)
+        {
+            world.Log.Warning(m);
+        }
+        earlyWarnings.Clear();
+        world.Window = keeper!;
         PointerRouter.Install(world);
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
         art = new ArtLibrary(fonts, world.Log.Warning);
@@ -293,26 +313,8 @@ internal sealed class GameWindow : IDisposable
             world.Sound = sound;
         }
         world.CanvasSize = CurrentView().CanvasSize;
-        var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art);
+        var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art, preferences!);
         return BuildScene(world, request);
-    }
-
-    private void FitToScreen()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        if (mw <= 0 || mh <= 0)
-        {
-            return;
-        }
-        var k = Math.Min(1f, Math.Min((mw - 32f) / w, (mh - 64f) / h));
-        if (k < 1f)
-        {
-            Raylib.SetWindowSize(Math.Max(200, (int)(w * k)), Math.Max(200, (int)(h * k)));
-        }
     }
 
     private static CanvasView CurrentView()
@@ -322,15 +324,51 @@ internal sealed class GameWindow : IDisposable
         return CanvasView.Fit(sw, Raylib.GetScreenHeight(), density);
     }
 
+    private void Warn(string message)
+    {
+        if (world is null)
+        {
+            earlyWarnings.Add(message);
+        }
+        else
+        {
+            world.Log.Warning(message);
+        }
+    }
+
+    /// <summary>Music waits while the window is minimised, and goes on where it was after.</summary>
+    private void Hold(World w, bool held)
+    {
+        if (held == minimized)
+        {
+            return;
+        }
+        minimized = held;
+        sound?.Hold(held);
+        if (held)
+        {
+            w.Input.PushAbsence();
+        }
+    }
+
     private void Poll(World w, CanvasView view)
     {
         var input = w.Input;
         if (script is not null)
         {
+            // A replay must not depend on the desktop around it: the window counts as present throughout.
             script.Play(frame, applyScript);
             input.SetPointer(scriptPointer, scriptHeld);
             return;
         }
+        // Until the window was first focused (no window manager gives it the focus), it counts as present.
+        everFocused |= Raylib.IsWindowFocused();
+        input.SetPresence(Raylib.IsWindowFocused() || !everFocused, Raylib.IsWindowMinimized());
+        if (sincePoll.IsRunning && sincePoll.Elapsed.TotalSeconds > AbsenceSeconds)
+        {
+            input.PushAbsence();
+        }
+        sincePoll.Restart();
         var mouse = view.WindowToCanvas(Raylib.GetMousePosition());
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
@@ -341,6 +379,11 @@ internal sealed class GameWindow : IDisposable
         var held = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
+            if (IsFullScreenKey((KeyboardKey)k))
+            {
+                keeper!.Toggle();
+                continue;
+            }
             var key = Map((KeyboardKey)k);
             if (key != PlatformKey.None)
             {
@@ -376,6 +419,9 @@ internal sealed class GameWindow : IDisposable
                 }
                 scriptHeld = false;
                 break;
+            case ScriptAction.Key when e.Key == PlatformKey.F11:
+                keeper!.Toggle();
+                break;
             case ScriptAction.Key:
                 w.Input.PushKey(e.Key, e.Modifiers);
                 break;
@@ -395,6 +441,11 @@ internal sealed class GameWindow : IDisposable
         (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
         | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
         | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+
+    /// <summary>F11, or Enter with Alt held, as desktop games have it.</summary>
+    private static bool IsFullScreenKey(KeyboardKey k) =>
+        k == KeyboardKey.F11
+        || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
     private static PlatformKey Map(KeyboardKey k) => k switch
     {
@@ -466,4 +517,4 @@ internal sealed class GameWindow : IDisposable
 }
 
 /// <summary>What the host hands the scene builder: the scene's name (none for the game) and the player's options.</summary>
-internal sealed record SceneRequest(string? Scene, string? DataDir, string? Language, bool Debug, ArtLibrary Art);
+internal sealed record SceneRequest(string? Scene, string? DataDir, string? Language, bool Debug, ArtLibrary Art, Preferences Preferences);

@@ -11,7 +11,8 @@ internal sealed record HostOptions
         Usage: LanternMahjong [options]
           --data-dir DIR      where the store and preferences live (default: the per-user data folder)
           --lang NAME         interface language (for example English, Arabic, Chinese)
-          --size WxH          window size in screen points (default 540x960, never larger than the screen,
+          --size WxH          window size in screen points, centred (default: the window as it was left,
+                              or on a first start one suited to the screen; never larger than the screen,
                               never smaller than 420x640)
           --debug             turn the debug switch on
           --scene NAME        open one piece on its own: launch (the launch screen, then the game;

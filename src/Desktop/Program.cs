@@ -60,7 +60,7 @@ internal static class Program
         var name = request.Scene ?? "launch";
         var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug };
         world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
-        world.Preferences = Preferences.Open(request.DataDir ?? AppPaths.DefaultDataDirectory, world.Log.Warning);
+        world.Preferences = request.Preferences;
         world.Browser = new SystemBrowser(world.Log.Warning);
         LaunchScene.Register(world, options);
         if (name == "launch")

@@ -25,8 +25,10 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
     {
         Assert.True(screen.Display is not null, "Xvfb is installed but no display could be started.");
         System.IO.File.WriteAllText(File("script.txt"), script);
+        // The portrait reference window unless a test asks for another; a first start would size it to the screen.
+        string[] size = args.Contains("--size") ? [] : ["--size", "540x960"];
         var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(90),
-            ["--data-dir", File("data"), "--script", File("script.txt"), .. args]);
+            ["--data-dir", File("data"), "--script", File("script.txt"), .. size, .. args]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
         return result;
     }

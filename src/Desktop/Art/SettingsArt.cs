@@ -5,7 +5,7 @@ using static Lantern.Desktop.Art.Paints;
 
 namespace Lantern.Desktop.Art;
 
-/// <summary>The settings and language popups' switches, check mark and row icons.</summary>
+/// <summary>The settings and language popups' switches, check mark and row icons, and the pause card's sign.</summary>
 internal static class SettingsArt
 {
     private static readonly SKColor On = new(0x3F, 0xAE, 0x5A);
@@ -21,6 +21,8 @@ internal static class SettingsArt
         art.Add("icon_globe", 96, 96, (c, d) => Icon(c, Globe, 8f));
         art.Add("icon_replay", 96, 96, (c, d) => Icon(c, Replay, 8f));
         art.Add("icon_shield", 96, 96, (c, d) => Icon(c, Shield, 8f));
+        art.Add("icon_fullscreen", 96, 96, (c, d) => Icon(c, Corners, 8f));
+        art.Add("icon_pause", 96, 96, (c, d) => Icon(c, PauseBars));
     }
 
 
@@ -64,6 +66,22 @@ internal static class SettingsArt
         path.LineTo(70, 32);
         using var line = Stroke(SKColors.White, 11);
         c.DrawPath(path, line);
+    }
+
+    // Four corners pushed out to the edges: the window grows to the screen.
+    private static void Corners(SKCanvas c, SKPaint fill, SKPaint line)
+    {
+        foreach (var (x, y, dx, dy) in new[] { (16f, 16f, 1f, 1f), (80f, 16f, -1f, 1f), (16f, 80f, 1f, -1f), (80f, 80f, -1f, -1f) })
+        {
+            c.DrawLine(x, y, x + 22 * dx, y, line);
+            c.DrawLine(x, y, x, y + 22 * dy, line);
+        }
+    }
+
+    private static void PauseBars(SKCanvas c, SKPaint fill, SKPaint line)
+    {
+        c.DrawRoundRect(new SKRect(24, 18, 40, 78), 5, 5, fill);
+        c.DrawRoundRect(new SKRect(56, 18, 72, 78), 5, 5, fill);
     }
 
     private static void Globe(SKCanvas c, SKPaint fill, SKPaint line)

@@ -24,6 +24,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly List<int> finished = new();
     private readonly HashSet<int> paused = new();
+    private readonly List<int> held = new();
     private int nextVoice = 1;
     private bool disposed;
 
@@ -193,6 +194,34 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         return set;
     }
 
+    /// <summary>
+    /// Holds every sounding voice while the window is away (<paramref name="on"/>), and lets exactly those go on
+    /// after; voices the game paused itself stay paused.
+    /// </summary>
+    public void Hold(bool on)
+    {
+        if (on)
+        {
+            foreach (var (id, m) in voices)
+            {
+                if (!paused.Contains(id) && Raylib.IsMusicStreamPlaying(m))
+                {
+                    Raylib.PauseMusicStream(m);
+                    held.Add(id);
+                }
+            }
+            return;
+        }
+        foreach (var id in held)
+        {
+            if (voices.TryGetValue(id, out var m) && !paused.Contains(id))
+            {
+                Raylib.ResumeMusicStream(m);
+            }
+        }
+        held.Clear();
+    }
+
     /// <summary>Feeds the streams; the host calls it every frame. Voices that do not loop are let go when they end.</summary>
     public void Update()
     {
@@ -200,7 +229,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         foreach (var (id, m) in voices)
         {
             Raylib.UpdateMusicStream(m);
-            if (!m.Looping && !paused.Contains(id) && !Raylib.IsMusicStreamPlaying(m))
+            if (!m.Looping && !paused.Contains(id) && !held.Contains(id) && !Raylib.IsMusicStreamPlaying(m))
             {
                 finished.Add(id);
             }

@@ -19,6 +19,9 @@ public sealed class SettingPopup : PopupView
 
     public ToggleWidget? Music;
     public ToggleWidget? Sound;
+
+    /// <summary>Borderless full screen on the window's monitor; follows F11 and Alt+Enter while the popup is open.</summary>
+    public ToggleWidget? FullScreen;
     public Node? BottomContainer;
     public ButtonWidget? GoOn;
     public new ButtonWidget? Close;
@@ -59,6 +62,10 @@ public sealed class SettingPopup : PopupView
         if (Sound is not null)
         {
             Sound.ValueChanged += on => SetStore(false, on);
+        }
+        if (FullScreen is not null)
+        {
+            FullScreen.ValueChanged += on => World.Window.SetFullScreen(on);
         }
         Language?.AddListener(() => PopupStack.Instance?.Show("language"));
         GDPR?.AddListener(ShowPrivacyOptions);
@@ -101,6 +108,7 @@ public sealed class SettingPopup : PopupView
             b?.Node.SetActive(debug);
         }
         GDPR?.Node.SetActive(IsPrivacyOptionsRequired());
+        FullScreen?.SetIsOnWithoutNotify(World.Window.FullScreen);
         // The level's clock stands still while the player is in the settings; every way out resumes it.
         if (inGame)
         {
@@ -113,6 +121,17 @@ public sealed class SettingPopup : PopupView
         if (inGame)
         {
             GameManager.Instance?.GameResume();
+        }
+    }
+
+    // The window changes full screen only on a key or a click, and the host draws a frame for either.
+    protected override float IdleFor => float.PositiveInfinity;
+
+    protected override void OnFrame(float delta)
+    {
+        if (FullScreen is { } toggle && toggle.IsOn != World.Window.FullScreen)
+        {
+            toggle.SetIsOnWithoutNotify(World.Window.FullScreen);
         }
     }
 

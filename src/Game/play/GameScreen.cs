@@ -267,12 +267,21 @@ public sealed class GameScreen : UIScreen
         mahjongGroup.ClearAll();
     }
 
+    /// <summary>
+    /// Whether the board is out of the player's sight: a popup or card over it, or the player away from the window.
+    /// The clock never counts time the player could not play.
+    /// </summary>
+    public bool IsBoardCovered => (PopupStack.Instance?.OpenCount ?? 0) > 0 || World.Input.Away;
+
+    /// <summary>Whether the level's clock is counting this frame.</summary>
+    public bool IsClockRunning => isGameStart.Value && !isGameFinish.Value && !isGamePaused.Value && !IsBoardCovered;
+
     // While the clock runs, the next frame that matters is its next whole second or the board's deferred rescale.
     protected override float IdleFor
     {
         get
         {
-            if (!isGameStart.Value || isGameFinish.Value || isGamePaused.Value)
+            if (!IsClockRunning)
             {
                 return float.PositiveInfinity;
             }
@@ -288,7 +297,7 @@ public sealed class GameScreen : UIScreen
 
     protected override void OnFrame(float delta)
     {
-        if (isGameStart.Value && !isGameFinish.Value && !isGamePaused.Value)
+        if (IsClockRunning)
         {
             GameTime.Value += delta;
             mahjongGroup.update(delta);

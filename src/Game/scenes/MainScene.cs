@@ -59,6 +59,7 @@ public sealed class MainScene
     public ItemsGroup Items { get; private set; } = null!;
     public ResultPopupsScene Results { get; private set; } = null!;
     public AdsScene Ads { get; private set; } = null!;
+    public PauseCard Pause { get; private set; } = null!;
     public MenusScene Menus { get; private set; } = null!;
 
     // The game screen's pieces the live layout moves.
@@ -103,6 +104,7 @@ public sealed class MainScene
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();
         s.Results = ResultPopupsScene.Build(popupsNode);
+        s.Pause = PauseScene.Build(popupsNode, s.Game);
         SettingsScene.Build(canvas, popupsNode, options, assets);
         QuitScene.Build(popupsNode);
         KeysScene.Build(popupsNode);

@@ -50,17 +50,18 @@ internal static class SettingsScene
         // The privacy-options row is only there on a phone; without it the panel is one row shorter, its foot kept.
         var phone = popups.World.App.Platform == AppPlatform.Android;
         var rowGap = phone ? 0f : 150f;
-        var panel = Place(root, "panel", Middle, new Vector2(0, 190 - rowGap / 2f), new Vector2(920, 1020 - rowGap));
+        var panel = Place(root, "panel", Middle, new Vector2(0, 265 - rowGap / 2f), new Vector2(920, 1170 - rowGap));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(640, 100)), "SettingsTitle", 76, Ink);
         var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
 
         var music = SwitchRow(panel, "Music", -250, "icon_music", "SettingsMusic");
         var sound = SwitchRow(panel, "Sound", -400, "icon_sound", "SettingsSound");
-        var language = Button(panel, "Language", Top, new Vector2(0, -560), new Vector2(760, 130), "button_gold", icon: "icon_globe", term: "SettingsLanguage", textSize: 48);
-        var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -710), new Vector2(760, 130), "button_gold", icon: "icon_shield", term: "SettingsPrivacyOptions", textSize: 48);
-        var user = Button(panel, "User", Top, new Vector2(-195, -860 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
-        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -860 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
+        var fullScreen = SwitchRow(panel, "FullScreen", -550, "icon_fullscreen", "SettingsFullScreen");
+        var language = Button(panel, "Language", Top, new Vector2(0, -710), new Vector2(760, 130), "button_gold", icon: "icon_globe", term: "SettingsLanguage", textSize: 48);
+        var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -860), new Vector2(760, 130), "button_gold", icon: "icon_shield", term: "SettingsPrivacyOptions", textSize: 48);
+        var user = Button(panel, "User", Top, new Vector2(-195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
+        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
 
         // Under the panel: the level's own buttons, then the testers' row at the foot of the screen.
         var bottom = Place(root, "BottomContainer", Middle, new Vector2(0, -535), new Vector2(800, 330));
@@ -79,6 +80,7 @@ internal static class SettingsScene
             p.Id = "setting";
             p.Music = music;
             p.Sound = sound;
+            p.FullScreen = fullScreen;
             p.BottomContainer = bottom;
             p.GoOn = goOn;
             p.Close = close;

@@ -26,9 +26,27 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame (positive = away from the player).</summary>
     public float Scroll { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus; always without a window.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>Whether the window is minimised.</summary>
+    public bool WindowMinimized { get; private set; }
+
+    /// <summary>Whether the player is away from the window: it lost the focus or is minimised.</summary>
+    public bool Away => !WindowFocused || WindowMinimized;
+
+    /// <summary>
+    /// The player left this frame: the window lost the focus or was minimised, or the host found that it had been
+    /// gone for a while (frames stop while minimised on some desktops, so the return is the first sign of it).
+    /// </summary>
+    public bool WentAway { get; private set; }
+
     private bool pendingHeld;
     private Vector2 pendingPosition;
     private float pendingScroll;
+    private bool pendingFocused = true;
+    private bool pendingMinimized;
+    private bool pendingAbsence;
 
     /// <summary>Whether <paramref name="key"/> went down this frame, with or without modifiers.</summary>
     public bool KeyDown(Key key) => down.ContainsKey(key);
@@ -41,6 +59,16 @@ public sealed class InputState
 
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyDown => down.Count > 0;
+
+    /// <summary>Host side: whether the window now has the focus and whether it is minimised.</summary>
+    public void SetPresence(bool focused, bool minimized)
+    {
+        pendingFocused = focused;
+        pendingMinimized = minimized;
+    }
+
+    /// <summary>Host side: the player was gone since the last frame, though the window may look present again.</summary>
+    public void PushAbsence() => pendingAbsence = true;
 
     /// <summary>Host side: the pointer is now at <paramref name="position"/>, held or not.</summary>
     public void SetPointer(Vector2 position, bool held)
@@ -56,7 +84,8 @@ public sealed class InputState
     public void PushScroll(float amount) => pendingScroll += amount;
 
     /// <summary>Whether the host pushed anything since the last frame that this frame's state does not show yet.</summary>
-    public bool HasNews => pending.Count > 0 || pendingScroll != 0 || pendingHeld != PointerHeld || pendingPosition != PointerPosition;
+    public bool HasNews => pending.Count > 0 || pendingScroll != 0 || pendingHeld != PointerHeld || pendingPosition != PointerPosition
+        || pendingFocused != WindowFocused || pendingMinimized != WindowMinimized || pendingAbsence;
 
     /// <summary>A frame that takes none of the new input: no key or button edges, no wheel; the pointer stays where it was.</summary>
     internal void BeginQuietFrame()
@@ -82,5 +111,10 @@ public sealed class InputState
         PointerPosition = pendingPosition;
         Scroll = pendingScroll;
         pendingScroll = 0;
+        var wasAway = Away;
+        WindowFocused = pendingFocused;
+        WindowMinimized = pendingMinimized;
+        WentAway = pendingAbsence || (Away && !wasAway);
+        pendingAbsence = false;
     }
 }

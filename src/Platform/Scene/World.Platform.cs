@@ -8,6 +8,7 @@ public sealed partial class World
     private Preferences preferences = new();
     private IUrlOpener browser = new RecordingUrlOpener();
     private AppInfo app = AppInfo.Headless;
+    private IWindowControl window = new HeadlessWindowControl();
     private SceneLoader? scenes;
 
     /// <summary>The player's preferences; kept in memory until the host opens the stored ones.</summary>
@@ -22,6 +23,13 @@ public sealed partial class World
     {
         get => browser;
         set => browser = value ?? new RecordingUrlOpener();
+    }
+
+    /// <summary>Full screen and back; a <see cref="HeadlessWindowControl"/> until the host sets its own.</summary>
+    public IWindowControl Window
+    {
+        get => window;
+        set => window = value ?? new HeadlessWindowControl();
     }
 
     /// <summary>The application's version, platform and locale code, as the host reports them.</summary>

@@ -206,4 +206,24 @@ public sealed class SettingPopupTests : SceneTest
         }
         Assert.Empty(scene.Board.Board.mahjongArray);
     }
+
+    [Fact]
+    public void The_full_screen_switch_asks_the_window_and_follows_it_while_open()
+    {
+        var popup = Start(debug: false, inLevel: false);
+        var window = host.World.Window;
+        Assert.False(popup.FullScreen!.IsOn);
+        Tap(popup.FullScreen.Node);
+        Assert.True(window.FullScreen);
+        Assert.True(popup.FullScreen.IsOn);
+
+        // F11 while the popup is open: the host changes the window and the switch shows it.
+        window.SetFullScreen(false);
+        host.Step();
+        Assert.False(popup.FullScreen.IsOn);
+        Tap(popup.Close);
+        window.SetFullScreen(true);
+        Tap(scene.Menu.SettingBtn!.Node);
+        Assert.True(popup.FullScreen.IsOn);
+    }
 }

@@ -1,0 +1,145 @@
+using System.Linq;
+using Lantern.Game.Scenes;
+using Lantern.Game.Tests.scenes;
+using Lantern.Platform.Scene;
+using qoro.Mahjong.UI;
+using Stagecraft;
+
+namespace Lantern.Game.Tests.play;
+
+/// <summary>The level waits for a player who left the window, and its clock never counts while the board is covered.</summary>
+public sealed class PauseTests : SceneTest
+{
+    private HeadlessHost host = null!;
+    private MainScene scene = null!;
+
+    public override void Dispose()
+    {
+        host?.World.Shutdown();
+        base.Dispose();
+    }
+
+    /// <summary>Level 2, dealt and running, its clock past its first second.</summary>
+    private void StartLevel()
+    {
+        host = new HeadlessHost(7);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, StartLevel = 2 });
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Game.isGameStart.Value));
+        host.StepSeconds(1f);
+        Assert.True(scene.Game.IsClockRunning);
+    }
+
+    private float Clock => scene.Game.GameTime.Value;
+
+    private PauseCard Card => scene.Pause;
+
+    public enum Leaving { FocusLost, Minimised, LongGap }
+
+    private void Leave(Leaving how)
+    {
+        switch (how)
+        {
+            case Leaving.FocusLost: host.World.Input.SetPresence(false, false); break;
+            case Leaving.Minimised: host.World.Input.SetPresence(true, true); break;
+            case Leaving.LongGap: host.World.Input.PushAbsence(); break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Leaving.FocusLost, false)]
+    [InlineData(Leaving.Minimised, true)]
+    [InlineData(Leaving.LongGap, false)]
+    [InlineData(Leaving.FocusLost, true)]
+    public void A_player_who_leaves_finds_the_level_paused_until_a_click_or_a_key(Leaving how, bool byKey)
+    {
+        StartLevel();
+        Leave(how);
+        host.Step();
+        Assert.True(Card.IsOpen);
+        var held = Clock;
+        host.StepSeconds(3f);
+        Assert.Equal(held, Clock);
+
+        // Back at the window the card still waits: the player has not seen the board yet.
+        host.World.Input.SetPresence(true, false);
+        host.StepSeconds(1f);
+        Assert.True(Card.IsOpen);
+        Assert.Equal(held, Clock);
+
+        var hints = scene.Store.Hint.Value;
+        var light = scene.Board.Board.mahjongArray.First(t => t.isLight);
+        if (byKey)
+        {
+            // H would ask for a hint over an open board; here it only brings the board back.
+            host.PressKey(Key.H);
+            host.Step();
+        }
+        else
+        {
+            // The click lands where a tile lies under the card: it continues, it does not pick the tile.
+            host.Tap(light.Node.Rect.WorldPosition);
+        }
+        Assert.False(Card.IsOpen);
+        Assert.Null(scene.Board.Board.firstMahjong);
+        Assert.Equal(hints, scene.Store.Hint.Value);
+        Assert.False(scene.Board.Board.isHint());
+        host.StepSeconds(1f);
+        Assert.InRange(Clock - held, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Leaving_shows_no_card_where_no_clock_runs()
+    {
+        host = new HeadlessHost(7);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
+        host.Step();
+        Leave(Leaving.FocusLost);
+        host.Step();
+        Assert.False(Card.IsOpen);
+
+        // The first play's clock waits for the first tap, so there is nothing to pause yet.
+        host.World.Input.SetPresence(true, false);
+        scene.Director.PlayLevel(0);
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled));
+        Leave(Leaving.LongGap);
+        host.Step();
+        Assert.False(Card.IsOpen);
+        Assert.Equal(0f, Clock);
+    }
+
+    [Theory]
+    [InlineData("setting", null)]
+    [InlineData("ItemAds", "AddHint")]
+    [InlineData("ItemAds", "AddShuffle")]
+    [InlineData("language", null)]
+    [InlineData(PauseCard.ID, null)]
+    public void The_clock_stands_still_under_any_popup_and_runs_again_once_it_closes(string id, string? input)
+    {
+        StartLevel();
+        Assert.True(scene.Popups.Show(id, input));
+        var held = Clock;
+        host.StepSeconds(2f);
+        Assert.Equal(held, Clock);
+        Assert.True(scene.Popups.Hide(id));
+        host.StepSeconds(1f);
+        Assert.InRange(Clock - held, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void The_clock_stands_still_while_the_player_is_away_even_without_the_card()
+    {
+        StartLevel();
+        Assert.True(scene.Popups.Show("setting"));
+        Leave(Leaving.FocusLost);
+        host.Step();
+        // The settings already cover the board; no second cover is stacked on them.
+        Assert.False(Card.IsOpen);
+        Assert.True(scene.Popups.Hide("setting"));
+        var held = Clock;
+        host.StepSeconds(1f);
+        Assert.Equal(held, Clock);
+        host.World.Input.SetPresence(true, false);
+        host.StepSeconds(1f);
+        Assert.InRange(Clock - held, 0.9f, 1.1f);
+    }
+}
