@@ -55,11 +55,12 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
 
     public void Unregister(IFocusHandler handler) => handlers.Remove(handler);
 
-    /// <summary>Puts the focus on <paramref name="button"/> and shows the ring.</summary>
+    /// <summary>Puts the focus on <paramref name="button"/> and shows the ring; a list it is in scrolls to show it.</summary>
     public void Focus(ButtonWidget? button)
     {
         Focused = button;
         Shown = true;
+        button?.Node.GetComponentInParent<ScrollView>()?.ScrollIntoView(button.Node);
     }
 
     /// <summary>Shows the ring (on the focus, or on the first button once one is wanted) as a key would.</summary>
@@ -244,7 +245,7 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
     {
         if (!Valid(Focused))
         {
-            Focused = DefaultButton();
+            Focus(DefaultButton());
         }
         Shown = true;
         return Focused is not null;
@@ -300,23 +301,36 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
         candidates.AddRange(sorted);
     }
 
-    private void Collect(Node node)
+    // Inside a list whose window is in view, a button scrolled out of the window still counts: focusing it scrolls to it.
+    private void Collect(Node node, Node? list = null)
     {
         if (!node.ActiveInHierarchy)
         {
             return;
         }
         var button = node.GetComponent<ButtonWidget>();
-        if (button is not null && button.Focusable && button.CanClick && Reachable(node))
+        if (button is not null && button.Focusable && button.CanClick && (Reachable(node) || (list is not null && OutsideOf(node, list))))
         {
             candidates.Add(button);
+        }
+        if (node.GetComponent<ScrollView>() is { IsActiveAndEnabled: true, Content: not null } && ListInView(node))
+        {
+            list = node;
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i]);
+            Collect(children[i], list);
         }
     }
+
+    private static bool ListInView(Node list)
+    {
+        var hit = PointerRouter.HitTest(list.World, Centre(list));
+        return hit is not null && hit.IsInSubtreeOf(list);
+    }
+
+    private static bool OutsideOf(Node node, Node list) => !list.Rect.ContainsWorldPoint(Centre(node));
 
     private void PlaceRing(Node? target)
     {

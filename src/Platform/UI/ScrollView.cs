@@ -69,6 +69,33 @@ public sealed class ScrollView : Component, IRaycastTarget
         }
     }
 
+    /// <summary>Scrolls the least that shows all of <paramref name="target"/> (a node in the content) in the viewport.</summary>
+    public void ScrollIntoView(Node target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var view = View.Rect;
+        var box = view.LocalRect;
+        var r = target.Rect;
+        var local = r.LocalRect;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        foreach (var corner in new[] { new Vector2(local.X, local.Y), new Vector2(local.XMax, local.YMax) })
+        {
+            var y = view.InverseTransformPoint(r.TransformPoint(corner)).Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        velocity = Vector2.Zero;
+        if (low < box.Y)
+        {
+            ScrollBy(new Vector2(0f, box.Y - low));
+        }
+        else if (high > box.YMax)
+        {
+            ScrollBy(new Vector2(0f, box.YMax - high));
+        }
+    }
+
     // A held pointer keeps the frames coming even when still, so a pause before release stops the fling.
     protected internal override float IdleFor => pressing || velocity != Vector2.Zero ? 0f : float.PositiveInfinity;
 

@@ -52,6 +52,14 @@ public sealed class KeyboardNavigationTests : SceneTest
         Assert.Equal("chapters", scene.Screens.CurrentId);
         // The focus went with the screen: to the first chapter (which would open its level at once).
         Assert.IsType<ChaptersItem>(Navigator.Focused!.Node.GetComponent<ChaptersItem>());
+        // Down goes on past the rows in view, and the list scrolls along.
+        var last = scene.Catalogue.Chapters.Count - 1;
+        for (var i = 0; i < last + 2; i++)
+        {
+            Key(Lantern.Platform.Scene.Key.Down);
+        }
+        Assert.Equal(last, Navigator.Focused!.Node.GetComponent<ChaptersItem>()!.chapterIndex);
+        Assert.True(FocusNavigator.Reachable(Navigator.Focused.Node));
         Key(Lantern.Platform.Scene.Key.Escape);
         Settle();
         Assert.Equal("main", scene.Screens.CurrentId);

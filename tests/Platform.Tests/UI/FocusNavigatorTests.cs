@@ -167,6 +167,48 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_list_scrolls_to_the_button_the_focus_goes_to()
+    {
+        var f = new Fixture();
+        foreach (var b in f.Buttons.Values)
+        {
+            b.Node.SetActive(false);
+        }
+        // A window 400 high on a column of six rows 150 apart: two and a bit show.
+        var view = f.Canvas.CreateChild("list");
+        view.Rect.SizeDelta = new Vector2(600, 400);
+        var content = view.CreateChild("content");
+        content.Rect.AnchorMin = content.Rect.AnchorMax = new Vector2(0.5f, 1f);
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = new Vector2(600, 900);
+        var scroll = view.AddComponent<ScrollView>(v => v.Content = content);
+        for (var i = 0; i < 6; i++)
+        {
+            var row = f.Add($"row{i}", Vector2.Zero, new Vector2(500, 120), content);
+            row.Node.Rect.AnchorMin = row.Node.Rect.AnchorMax = new Vector2(0.5f, 1f);
+            row.Node.Rect.AnchoredPosition = new Vector2(0, -75 - i * 150);
+        }
+        f.Host.Step();
+
+        Assert.Equal("row0", f.Key(Key.Tab));
+        for (var i = 1; i < 6; i++)
+        {
+            Assert.Equal($"row{i}", f.Key(Key.Down));
+            Assert.True(FocusNavigator.Reachable(f.Buttons[$"row{i}"].Node), $"row{i} is scrolled into the window");
+        }
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0f, 0.05f);
+        Assert.Equal("row5", f.Key(Key.Down));
+        Assert.Equal("row0", f.Key(Key.Tab));
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0.95f, 1f);
+
+        // Covered by something else, the rows out of the window no longer count.
+        var cover = f.Canvas.CreateChild("cover");
+        cover.Rect.Stretch();
+        cover.AddComponent<ImageWidget>();
+        Assert.DoesNotContain(f.Navigator.Candidates(), b => b.Node.Name.StartsWith("row", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Reading_order_keeps_rows_within_the_tolerance_together()
     {
         Vector2[] points = [new(300, 500), new(100, 510), new(200, 300), new(50, 290)];
