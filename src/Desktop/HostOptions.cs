@@ -15,6 +15,8 @@ internal sealed record HostOptions
                               or on a first start one suited to the screen; never larger than the screen,
                               never smaller than 420x640)
           --debug             turn the debug switch on
+          --ads fill          let full-screen interstitials fill, as a phone's network would
+                              (for tests; the desktop shows none)
           --scene NAME        open one piece on its own: launch (the launch screen, then the game;
                               default), main (the game at once), level:N (the game at global
                               level N, from 1), levels:C (the level pages of chapter C, from 1),
@@ -49,6 +51,7 @@ internal sealed record HostOptions
     public int Height { get; init; } = 960;
     public bool SizeGiven { get; init; }
     public bool Debug { get; init; }
+    public bool AdsFill { get; init; }
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -86,6 +89,14 @@ internal sealed record HostOptions
                         break;
                     case "--lang": o = o with { Language = Value() }; break;
                     case "--debug": o = o with { Debug = true }; break;
+                    case "--ads":
+                        var mode = Value();
+                        if (mode != "fill")
+                        {
+                            throw new FormatException($"--ads takes \"fill\", not \"{mode}\".");
+                        }
+                        o = o with { AdsFill = true };
+                        break;
                     case "--scene": o = o with { Scene = Value() }; break;
                     case "--screenshot": o = o with { Screenshot = Value() }; break;
                     case "--script": o = o with { Script = Value() }; break;

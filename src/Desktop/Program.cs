@@ -50,15 +50,15 @@ internal static class Program
                 return 2;
             }
         }
-        using var window = new GameWindow(options, script) { BuildScene = BuildScene };
+        using var window = new GameWindow(options, script) { BuildScene = (world, request) => BuildScene(world, request, options.AdsFill) };
         return window.Run();
     }
 
     /// <summary>The launch screen, which loads the Main scene, by default; the Main scene at once or a showcase piece by name.</summary>
-    private static string? BuildScene(Platform.Scene.World world, SceneRequest request)
+    private static string? BuildScene(Platform.Scene.World world, SceneRequest request, bool adsFill)
     {
         var name = request.Scene ?? "launch";
-        var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug };
+        var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug, FillInterstitials = adsFill };
         world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
         world.Preferences = request.Preferences;
         world.Browser = new SystemBrowser(world.Log.Warning);

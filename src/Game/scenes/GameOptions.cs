@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>A chapter whose level pages open at once, by its number from 1, for a look at its thumbnails.</summary>
     public int? StartPages { get; init; }
 
+    /// <summary>Whether full-screen interstitials fill (--ads fill, for tests); the desktop shows none by default.</summary>
+    public bool FillInterstitials { get; init; }
+
     /// <summary>Where the shipped assets are (levels/, i18n/); beside the program when none.</summary>
     public string? AssetsDirectory { get; init; }
 }

@@ -109,7 +109,7 @@ public sealed class MainScene
         QuitScene.Build(popupsNode);
         KeysScene.Build(popupsNode);
         BuildTip(canvas);
-        s.Ads = AdsScene.Build(canvas);
+        s.Ads = AdsScene.Build(canvas, options.FillInterstitials);
         canvas.AddComponent<MainSceneLayout>(l => l.scene = s);
         if (options.StartLevel is { } start)
         {

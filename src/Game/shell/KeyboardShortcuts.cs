@@ -23,9 +23,14 @@ public sealed class KeyboardShortcuts : Component
             World.RequestQuit();
             return;
         }
-        // A full-screen ad has the player's attention; the level and the screens behind it wait.
+        // A break card has the player's attention; the level and the screens behind it wait, and Esc closes the card
+        // where its own Close would.
         if (AdNetwork.Instance?.Showing is not null)
         {
+            if (World.KeyDown(Key.Escape))
+            {
+                ScreenSwitcher.Instance?.NavigateBack();
+            }
             return;
         }
         if (World.KeyDown(Key.Escape))

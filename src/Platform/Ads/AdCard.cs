@@ -2,17 +2,20 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 
 namespace Lantern.Platform.Ads;
 
 /// <summary>
-/// A full-screen ad of the local network: a panel over a dark backdrop that takes every tap, a countdown and a close
-/// button. A rewarded ad can be closed at any time and grants its reward when the countdown ends; an interstitial
-/// offers its close button once its countdown ends. Counts in unscaled time, so a paused game does not stop it.
+/// A full-screen card of the local network: a panel over a dark backdrop that takes every tap, art, an optional tip, a
+/// countdown and a close button. A rewarded card can be closed at any time and grants its reward when the countdown
+/// ends; an interstitial offers its close button once its countdown ends. It opens as a popup of the world's
+/// <see cref="PopupStack"/> when there is one, so whatever holds still under popups holds still under it; the back key
+/// closes it whenever its close button would. Counts in unscaled time, so a paused game does not stop it.
 /// </summary>
-public sealed class AdCard : Component
+public sealed class AdCard : PopupView
 {
     private AdNetwork network = null!;
     private LocalizedText? countdown;
@@ -20,6 +23,7 @@ public sealed class AdCard : Component
     private string secondsParameter = "SECONDS";
     private int shownSeconds = -1;
     private bool closed;
+    private bool closeWhenOver;
 
     public AdFormat Format { get; private set; }
 
@@ -36,8 +40,27 @@ public sealed class AdCard : Component
     /// <summary>The card's body, which raises the clicked event.</summary>
     public ButtonWidget Body { get; private set; } = null!;
 
-    /// <summary>Closes the ad: the card goes and the network raises the hidden event.</summary>
-    public void Close()
+    /// <summary>The term of the tip the card shows, or none.</summary>
+    public string? Tip { get; private set; }
+
+    /// <summary>Closes the card: it goes and the network raises the hidden event.</summary>
+    public void Dismiss()
+    {
+        if (closed)
+        {
+            return;
+        }
+        if (IsOpen && Stack is not null)
+        {
+            Cancel();
+            return;
+        }
+        Finish();
+    }
+
+    protected override void OnHiding(bool cancelled, object? output) => Finish();
+
+    private void Finish()
     {
         if (closed)
         {
@@ -48,7 +71,7 @@ public sealed class AdCard : Component
         network.OnCardClosed(this);
     }
 
-    internal static AdCard Build(Node layer, AdNetwork network, AdFormat format, string unit, float seconds, AdCardLook look)
+    internal static AdCard Build(Node layer, AdNetwork network, AdFormat format, string unit, float seconds, AdCardLook look, string? tip, bool closeWhenOver)
     {
         var root = layer.CreateChild("AdCard");
         root.Rect.Stretch();
@@ -68,17 +91,33 @@ public sealed class AdCard : Component
             i.Fill = ImageFill.Sliced;
         });
         var body = panel.AddComponent<ButtonWidget>(b => b.Feedback = false);
+        // A window lower than the card (a wide one) gets it scaled down to fit, never up.
+        var room = layer.Rect.Size.Y;
+        if (room > 0f && room < look.PanelSize.Y + 80f)
+        {
+            var fit = (room - 80f) / look.PanelSize.Y;
+            panel.Rect.LocalScale = new Vector3(fit, fit, 1f);
+        }
 
         var h = look.PanelSize.Y;
         var w = look.PanelSize.X;
         Label(Place(panel, "title", new Vector2(0, h * 0.5f - 110f), new Vector2(w - 80f, 110f)), look.TitleTerm, 76f, look.TextColor);
+        // With a tip the art makes room for it under itself.
+        var artSide = tip is null ? w * 0.55f : w * 0.4f;
+        var artY = tip is null ? 70f : h * 0.5f - 220f - artSide * 0.5f;
         if (look.ArtSprite is not null)
         {
-            Place(panel, "art", new Vector2(0, 70f), new Vector2(w * 0.55f, w * 0.55f)).AddComponent<ImageWidget>(i =>
+            Place(panel, "art", new Vector2(0, artY), new Vector2(artSide, artSide)).AddComponent<ImageWidget>(i =>
             {
                 i.SetSprite(look.ArtSprite);
                 i.RaycastTarget = false;
             });
+        }
+        if (tip is not null)
+        {
+            var tipTop = artY - artSide * 0.5f - 30f;
+            var tipBottom = -h * 0.5f + 400f;
+            Label(Place(panel, "tip", new Vector2(0, (tipTop + tipBottom) * 0.5f), new Vector2(w - 140f, tipTop - tipBottom)), tip, look.TipSize, look.TextColor);
         }
         var countdownNode = Place(panel, "countdown", new Vector2(0, -h * 0.5f + 330f), new Vector2(w - 80f, 90f));
         var countdownLabel = Label(countdownNode, format == AdFormat.Rewarded ? look.CountdownTerm : null, 60f, look.TextColor);
@@ -98,6 +137,11 @@ public sealed class AdCard : Component
 
         var card = root.AddComponent<AdCard>(c =>
         {
+            c.Id = format == AdFormat.Rewarded ? RewardedId : InterstitialId;
+            c.Backdrop = false;
+            c.CancelOnBack = format == AdFormat.Rewarded;
+            c.Tip = tip;
+            c.closeWhenOver = closeWhenOver;
             c.network = network;
             c.Format = format;
             c.Unit = unit;
@@ -108,13 +152,24 @@ public sealed class AdCard : Component
             c.countdown = countdownNode.GetComponent<LocalizedText>();
             c.secondsParameter = look.SecondsParameter;
         });
-        close.AddListener(card.Close);
+        close.AddListener(card.Dismiss);
         body.AddListener(() => network.OnCardClicked(card));
         // An interstitial is closed only once its countdown is over; a rewarded ad may be given up at any time.
         closeNode.SetActive(format == AdFormat.Rewarded);
         card.ShowSeconds();
+        if (PopupStack.Instance is { IsAlive: true } popups)
+        {
+            popups.Register(card);
+            popups.Show(card.Id);
+        }
         return card;
     }
+
+    /// <summary>The popup id of a rewarded card.</summary>
+    public const string RewardedId = "break";
+
+    /// <summary>The popup id of an interstitial card.</summary>
+    public const string InterstitialId = "interstitial";
 
     protected internal override float IdleFor => CountdownOver || closed ? float.PositiveInfinity : 0f;
 
@@ -133,7 +188,12 @@ public sealed class AdCard : Component
         CountdownOver = true;
         countdownLabel!.Node.SetActive(false);
         CloseButton.Node.SetActive(true);
+        CancelOnBack = true;
         network.OnCardCountdownOver(this);
+        if (closeWhenOver)
+        {
+            Dismiss();
+        }
     }
 
     private void ShowSeconds()

@@ -13,7 +13,13 @@ public sealed class AdCardLook
     public Color4 ButtonTextColor { get; set; } = Color4.White;
 
     /// <summary>Term of the title; its text when there is no catalogue.</summary>
-    public string TitleTerm { get; set; } = "Advertisement";
+    public string TitleTerm { get; set; } = "A short break";
+
+    /// <summary>Terms of the tips the cards show in turn, one a card; none shows no tip.</summary>
+    public System.Collections.Generic.IReadOnlyList<string> TipTerms { get; set; } = [];
+
+    /// <summary>Text size of the tip.</summary>
+    public float TipSize { get; set; } = 48f;
 
     /// <summary>Term of the rewarded countdown; it is given the seconds left as <see cref="SecondsParameter"/>.</summary>
     public string CountdownTerm { get; set; } = "Reward in {SECONDS} s";

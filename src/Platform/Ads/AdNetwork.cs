@@ -21,9 +21,9 @@ public enum BannerPosition
 }
 
 /// <summary>
-/// A local advertisement network in place of a mediation service: it "loads" an ad per unit after
-/// <see cref="LoadDelay"/> seconds and shows interstitial and rewarded ads as a full-screen card (<see cref="AdCard"/>)
-/// with a countdown and a close button, raising the events a real network raises. Nothing leaves the machine.
+/// A local stand-in for an ad mediation service: it "loads" an ad per unit after <see cref="LoadDelay"/> seconds and
+/// shows interstitial and rewarded ones as a full-screen card (<see cref="AdCard"/>) with a countdown and a close
+/// button, raising the events a real network raises. Nothing leaves the machine.
 /// <para>
 /// Fill and failures are settings so that tests can make loads or displays fail: <see cref="FillRate"/> is the share
 /// of loads that fill, <see cref="FailNextLoads"/> fails that many loads before any other rule, and
@@ -42,6 +42,7 @@ public sealed class AdNetwork : Singleton<AdNetwork>
     private readonly List<AdLoadRequest> loads = new();
     private bool initializing;
     private float scaleBeforeCard = 1f;
+    private int nextTip = -1;
 
     /// <summary>Seconds from <see cref="Initialize"/> to the initialised event.</summary>
     public float InitDelay { get; set; } = 0.2f;
@@ -57,6 +58,12 @@ public sealed class AdNetwork : Singleton<AdNetwork>
 
     /// <summary>Every show fails to display (the ad is used up all the same).</summary>
     public bool FailDisplays { get; set; }
+
+    /// <summary>Whether interstitial loads can fill at all; when false every one fails with no fill.</summary>
+    public bool FillInterstitials { get; set; } = true;
+
+    /// <summary>Whether a rewarded card closes by itself once its countdown has granted the reward.</summary>
+    public bool CloseRewardedWhenDone { get; set; }
 
     /// <summary>Seconds a rewarded ad must stay on screen before it grants its reward.</summary>
     public float RewardSeconds { get; set; } = 5f;
@@ -194,6 +201,10 @@ public sealed class AdNetwork : Singleton<AdNetwork>
         {
             error = new AdError(ErrorNotInitialized, "The network is not initialised.");
         }
+        else if (format == AdFormat.Interstitial && !FillInterstitials)
+        {
+            error = new AdError(ErrorNoFill, "No fill.");
+        }
         else if (FailNextLoads > 0)
         {
             FailNextLoads--;
@@ -237,7 +248,8 @@ public sealed class AdNetwork : Singleton<AdNetwork>
             scaleBeforeCard = World.TimeScale;
             World.TimeScale = 0f;
         }
-        Showing = AdCard.Build(CardLayer is { IsAlive: true } layer ? layer : Node, this, format, unit, seconds, Look);
+        var layer = CardLayer is { IsAlive: true } cards ? cards : Node;
+        Showing = AdCard.Build(layer, this, format, unit, seconds, Look, NextTip(), format == AdFormat.Rewarded && CloseRewardedWhenDone);
         Raise(events.DisplayedHandlers, unit, info, "a displayed event");
     }
 
@@ -264,6 +276,18 @@ public sealed class AdNetwork : Singleton<AdNetwork>
             }
         }
         Raise(Events(card.Format).HiddenHandlers, card.Unit, Info(card.Format, card.Unit), "a hidden event");
+    }
+
+    // The tips come round in turn, from a place drawn once so that each run does not open on the same one.
+    private string? NextTip()
+    {
+        var tips = Look.TipTerms;
+        if (tips.Count == 0)
+        {
+            return null;
+        }
+        nextTip = nextTip < 0 ? World.Random.Index(tips.Count) : (nextTip + 1) % tips.Count;
+        return tips[nextTip];
     }
 
     private static AdInfo Info(AdFormat format, string unit) => new(unit, format, "Local");

@@ -18,7 +18,8 @@ public sealed class ResultPopupsTests : SceneTest
 
     public ResultPopupsTests()
     {
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true });
+        // Interstitials fill here, so the fail popup's paced one can be seen held back.
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true, FillInterstitials = true });
         host.Step();
     }
 
@@ -163,10 +164,9 @@ public sealed class ResultPopupsTests : SceneTest
         Assert.False(offer.hintIcon!.Node.ActiveSelf);
 
         Tap(offer.ConfirmBtn!);
-        var card = scene.Ads.Network.Showing;
-        Assert.NotNull(card);
+        Assert.NotNull(scene.Ads.Network.Showing);
         host.StepSeconds(scene.Ads.Network.RewardSeconds + 0.1f);
-        host.Tap(card!.CloseButton.Node.Rect.WorldPosition);
+        Assert.Null(scene.Ads.Network.Showing);
         Assert.False(offer.IsOpen);
         Assert.Equal(2, scene.Store.Shuffle.Value);
         Assert.False(scene.Game.isGamePaused.Value);
@@ -197,7 +197,6 @@ public sealed class ResultPopupsTests : SceneTest
         host.StepSeconds(1.5f);
         Tap(offer.ConfirmBtn!);
         host.StepSeconds(scene.Ads.Network.RewardSeconds + 0.1f);
-        host.Tap(scene.Ads.Network.Showing!.CloseButton.Node.Rect.WorldPosition);
         Assert.Equal(3, scene.Store.Hint.Value);
         Assert.False(offer.IsOpen);
 

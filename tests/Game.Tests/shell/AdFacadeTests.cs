@@ -21,7 +21,8 @@ public sealed class AdFacadeTests
         public Fixture(System.Action<AdNetwork>? network = null, bool skipAd = false, bool closeAd = false)
         {
             var canvas = Host.World.CreateNode("Canvas");
-            Ads = AdsScene.Build(canvas);
+            // A network that fills, so the pacing of interstitials can be seen.
+            Ads = AdsScene.Build(canvas, fillInterstitials: true);
             network?.Invoke(Ads.Network);
             Ads.Facade.skipAd = skipAd;
             Ads.Facade.closeAd = closeAd;
@@ -50,12 +51,17 @@ public sealed class AdFacadeTests
         public void WatchCard(bool toTheEnd)
         {
             Assert.NotNull(Network.Showing);
+            var card = Network.Showing!;
             if (toTheEnd)
             {
+                // The break card closes itself once its count has granted the reward.
                 Host.StepSeconds(Network.RewardSeconds + 0.1f);
-                Assert.True(Network.Showing!.CountdownOver);
+                Assert.True(card.CountdownOver);
             }
-            Host.Tap(Network.Showing!.CloseButton.Node.Rect.WorldPosition);
+            else
+            {
+                Host.Tap(card.CloseButton.Node.Rect.WorldPosition);
+            }
             Assert.Null(Network.Showing);
         }
     }

@@ -13,7 +13,7 @@ public sealed class ReviewTests
     public void A_review_launch_ends_with_an_error_on_a_desktop_and_not_at_all_with_ads_off(bool closeAd, ReviewErrorCode? error)
     {
         var host = new HeadlessHost();
-        var ads = AdsScene.Build(host.World.CreateNode("Canvas"));
+        var ads = AdsScene.Build(host.World.CreateNode("Canvas"), fillInterstitials: false);
         ads.Facade.closeAd = closeAd;
         host.Step(2);
         var review = InAppReviewApi.Instance!;
