@@ -100,7 +100,13 @@ public partial class MahjongGroup
         var s = getScaleX();
         var nearlyUnchanged = System.MathF.Abs(d - s) < 0.05f
             && System.MathF.Abs(240f - (x + d * (cx - x)) - x) + System.MathF.Abs(420f - (y + d * (cy - y)) - y) < 100f;
-        if (nearlyUnchanged || actions.Count > 0)
+        if (nearlyUnchanged)
+        {
+            // The fit in place is this box's, near enough.
+            fittedBox = box;
+            return;
+        }
+        if (actions.Count > 0)
         {
             return;
         }
