@@ -40,8 +40,37 @@ public class RemovedPairGroup : Group
     /// <summary>The tray's frame changed size (the window was resized): pairs from now on aim at the box's new place.</summary>
     public void relayout()
     {
+        var old = backPos;
         backPosTaken = false;
         takeBackPos();
+        if (old == backPos)
+        {
+            return;
+        }
+        // Pairs on their way aim at the box where it is now, so they do not jump into it at the end.
+        foreach (var child in Node.Children)
+        {
+            if (child.GetComponent<Group>() is { } pair && pair != back)
+            {
+                retarget(pair.getActions(), old);
+            }
+        }
+    }
+
+    private void retarget(System.Collections.Generic.List<Action> list, Vector2 old)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case MoveToAction move when move.getX() == old.X && move.getY() == old.Y:
+                    move.setPosition(backPos.X, backPos.Y);
+                    break;
+                case ParallelAction group:
+                    retarget(group.getActions(), old);
+                    break;
+            }
+        }
     }
 
     /// <summary>Takes two tiles into the tray; <paramref name="end"/> is where the pair is now, in the tray's frame.</summary>

@@ -140,6 +140,28 @@ public sealed class LayoutTests : SceneTest
     }
 
     [Fact]
+    public void A_pair_in_flight_when_the_window_changes_aims_at_the_tray_where_it_is_now()
+    {
+        var (host, scene) = Open(LARGEST, 540, 960);
+        var board = scene.Board.Board;
+        var tray = scene.Board.Tray;
+        board.hintImage1!.Click();
+        board.hintImage2!.Click();
+        Group? Flying() => tray.Node.Children.Select(c => c.GetComponent<Group>()).FirstOrDefault(g => g is not null && g != tray.back);
+        Assert.True(StepUntil(host, () => Flying() is not null, 300));
+        host.Step(3);
+        var before = tray.backPos;
+        host.World.CanvasSize = World.CanvasFor(1920, 1080);
+        Assert.NotEqual(before, tray.backPos);
+        var pair = Flying()!;
+        var flight = Flatten(pair.getActions()).OfType<Stagecraft.Actions.MoveToAction>().Single();
+        Assert.Equal(tray.backPos, new Vector2(flight.getX(), flight.getY()));
+
+        static System.Collections.Generic.IEnumerable<Stagecraft.Action> Flatten(System.Collections.Generic.IEnumerable<Stagecraft.Action> list) =>
+            list.SelectMany(a => a is Stagecraft.Actions.ParallelAction p ? Flatten(p.getActions()) : [a]);
+    }
+
+    [Fact]
     public void A_tap_right_after_a_resize_lands_on_the_button_where_it_is_now()
     {
         var (host, scene) = Open(LARGEST, 540, 960);
