@@ -78,8 +78,8 @@ public class ShippedCatalogueTests
             var report = stats.Run(level, deals: 20, firstSeed: 1000 * (c * 100 + i));
             Assert.True(report.Deals == report.ClearableInOrder, $"{where}: {report.ClearableInOrder} of {report.Deals} deals clear in dealing order");
             Assert.True(report.OneLightInMiddle == 0, $"{where}: a deal ran down to one light tile");
-            var (tiles, _, oneLight) = stats.Deal(level, seed: 7);
-            Assert.False(oneLight, where);
+            Assert.True(m.LightShare * m.Tiles >= 2, $"{where}: a fresh deal would start with one light tile");
+            var (tiles, _, _) = stats.Deal(level, seed: 7);
             Assert.Equal(SolveVerdict.Clearable, new BoardSolver(tiles).Solve().Verdict);
         }
     }
@@ -100,6 +100,22 @@ public class ShippedCatalogueTests
         var relief = BoardMetrics.Of(Shapes.Relief("121").ToLevel(60));
         Assert.Equal((4, 2, 2), (relief.Tiles, relief.Layers, relief.Chain));
     }
+
+    [Fact]
+    public void No_two_levels_share_a_layout()
+    {
+        var layouts = Shipped().Chapters.SelectMany(ch => ch.levels).Select(Cells).ToList();
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            for (var j = i + 1; j < layouts.Count; j++)
+            {
+                Assert.False(layouts[i].SetEquals(layouts[j]), $"levels {i + 1} and {j + 1} are the same");
+            }
+        }
+    }
+
+    private static HashSet<(int, int, int)> Cells(Level level) =>
+        level.Data.SelectMany((layer, l) => layer.Tiles.Select(c => (l, c.x, c.y))).ToHashSet();
 
     [Fact]
     public void The_shipped_chapters_are_what_their_designs_generate()
