@@ -9,7 +9,8 @@ namespace Lantern.LevelForge;
 
 /// <summary>
 /// The level forge: designs, checks and reports on the level catalogue.
-///   check                      load the catalogue with the game's loader, report every error and floating tile
+///   check                      load the catalogue with the game's loader, report every error and floating tile, and
+///                              per level its size, layers, share light at the start and longest blocking chain
 ///   deals N                    deal every level N times; share clearable in dealing order, share with a lone light tile
 ///   solve [C L] [--seed S]     solve level L of chapter C (1-based; default the first level with the first-play suits)
 ///   generate                   write the shipped chapters from their designs
