@@ -17,7 +17,7 @@ namespace Lantern.Game.Scenes;
 /// </summary>
 public sealed class MenusScene
 {
-    public const int CHAPTER_ICON_COUNT = 5;
+    public const int CHAPTER_ICON_COUNT = 10;
     public const float ROW_WIDTH = 960f;
     public const float ROW_HEIGHT = 300f;
     public const float ITEM_WIDTH = 440f;
