@@ -1,4 +1,5 @@
 using System.Linq;
+using Lantern.Game.Scenes;
 using Lantern.Platform.UI;
 using qoro.Mahjong.UI;
 
@@ -88,7 +89,7 @@ public class ChaptersPanelTests
             Assert.False(row.UnlockInfo!.Node.Parent!.ActiveSelf);
         }
         Assert.Null(rows[0].animation!.Playing);
-        Assert.Equal("chapter_icon1", rows[6].RangeIcon!.Sprite!.Name);
+        Assert.Equal($"chapter_icon{6 % MenusScene.CHAPTER_ICON_COUNT}", rows[6].RangeIcon!.Sprite!.Name);
         Assert.Equal(1f - 3f / 7f, Panel(f).verticalNormalizedPosition, 0.01f);
 
         f.Host.StepSeconds(1f);
