@@ -45,11 +45,17 @@ public sealed class LanguageUI : PopupView
         }
         var language = GameManager.Instance?.localLanguage ?? GameManager.ENGLISH;
         World.Log.Info("language : " + language);
+        var chosen = CellOf(language);
         foreach (var cell in Cells())
         {
             Cell(cell)?.SetOn(false);
+            // From the keyboard the popup opens on the language in force.
+            if (cell?.GetComponent<Lantern.Platform.UI.ButtonWidget>() is { } button)
+            {
+                button.FocusFirst = cell == chosen;
+            }
         }
-        Cell(CellOf(language))?.SetOn(true);
+        Cell(chosen)?.SetOn(true);
     }
 
     public void OnClickClose() => Close();

@@ -184,6 +184,20 @@ public sealed class KeyboardNavigationTests : SceneTest
         Assert.Equal("levels", scene.Screens.CurrentId);
     }
 
+    [Theory]
+    [InlineData("English", "enButton")]
+    [InlineData("Vietnamese", "viButton")]
+    public void The_language_popup_opens_on_the_language_in_force(string language, string cell)
+    {
+        host = new HeadlessHost(4);
+        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Language = language });
+        host.Step();
+        scene.Popups.Show("language");
+        Settle();
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Equal(cell, Navigator.Focused!.Node.Name);
+    }
+
     [Fact]
     public void F1_and_the_question_mark_show_the_keys_and_esc_or_enter_closes_them()
     {
