@@ -19,7 +19,7 @@ public sealed class VirtualScreen : IDisposable
         }
         for (var n = 91; n < 160 && server is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
             {
                 continue;
             }
@@ -50,6 +50,29 @@ public sealed class VirtualScreen : IDisposable
             {
                 p.Kill();
             }
+        }
+    }
+
+    // A server that was killed leaves its lock and socket behind; a lock naming a process that is gone is free again,
+    // and the new server clears both files itself.
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
