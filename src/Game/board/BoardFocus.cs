@@ -25,6 +25,7 @@ public sealed class BoardFocus : Component, IFocusHandler
     private readonly List<MahjongImage> lights = new();
     private readonly List<Vector2> points = new();
     private Vector2 lastAt;
+    private MahjongImage? lastHint;
 
     /// <summary>The tile with the focus, or none.</summary>
     public MahjongImage? Focused { get; private set; }
@@ -35,6 +36,16 @@ public sealed class BoardFocus : Component, IFocusHandler
     {
         get
         {
+            // A hint just shown is where the player looks next: the focus goes to it.
+            var hint = board is not null && board.isHint() ? board.hintImage1 : null;
+            if (hint != lastHint)
+            {
+                lastHint = hint;
+                if (hint is { isLight: true } && board!.mahjongArray.Contains(hint) && hint != board.firstMahjong)
+                {
+                    Focus(hint);
+                }
+            }
             Revalidate();
             return Focused?.Node;
         }

@@ -100,6 +100,20 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_hint_takes_the_focus_to_its_pair()
+    {
+        var h = PlayHarness.Build(PlayHarness.ShippedLevel(0, 1)).DealAndSettle();
+        h.Key(Key.Tab);
+        h.Board.hint();
+        h.Step();
+        Assert.True(h.Board.isHint());
+        Assert.Same(h.Board.hintImage1, h.Focus.Focused);
+        // Moving on from there is the player's choice.
+        h.Key(Key.Tab);
+        Assert.NotSame(h.Board.hintImage1, h.Focus.Focused);
+    }
+
+    [Fact]
     public void Nothing_is_picked_while_the_board_does_not_take_clicks()
     {
         var h = Plus();
