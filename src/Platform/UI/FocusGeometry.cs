@@ -54,9 +54,10 @@ public static class FocusGeometry
 
     /// <summary>
     /// Indexes of <paramref name="points"/> in reading order: rows from the top (points within
-    /// <paramref name="rowTolerance"/> of a row's first point share it), each row left to right.
+    /// <paramref name="rowTolerance"/> of a row's first point share it), each row left to right, or right to left for
+    /// a language written that way.
     /// </summary>
-    public static List<int> ReadingOrder(IReadOnlyList<Vector2> points, float rowTolerance = 24f)
+    public static List<int> ReadingOrder(IReadOnlyList<Vector2> points, float rowTolerance = 24f, bool rightToLeft = false)
     {
         ArgumentNullException.ThrowIfNull(points);
         var order = new List<int>(points.Count);
@@ -71,7 +72,7 @@ public static class FocusGeometry
         });
         var leftToRight = Comparer<int>.Create((a, b) =>
         {
-            var byX = points[a].X.CompareTo(points[b].X);
+            var byX = rightToLeft ? points[b].X.CompareTo(points[a].X) : points[a].X.CompareTo(points[b].X);
             return byX != 0 ? byX : a.CompareTo(b);
         });
         var start = 0;

@@ -32,6 +32,9 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
     /// <summary>How far the ring stands out around its target, in canvas units.</summary>
     public float RingMargin { get; set; } = 10f;
 
+    /// <summary>Whether Tab goes right to left along a row; none follows the language in force.</summary>
+    public bool? RightToLeft { get; set; }
+
     /// <summary>Whether the keyboard is in use: the ring is shown. A navigation key turns it on, the mouse off.</summary>
     public bool Shown { get; private set; }
 
@@ -290,7 +293,7 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
         {
             points.Add(Centre(b.Node));
         }
-        var order = FocusGeometry.ReadingOrder(points);
+        var order = FocusGeometry.ReadingOrder(points, rightToLeft: RightToLeft ?? Text.TextCatalog.Instance?.RightToLeft ?? false);
         var sorted = new List<ButtonWidget>(order.Count);
         foreach (var i in order)
         {

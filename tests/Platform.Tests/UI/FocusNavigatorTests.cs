@@ -70,6 +70,10 @@ public class FocusNavigatorTests
         }
         Assert.Equal(["b", "c", "d", "wide", "a"], seen);
         Assert.Equal("wide", f.Key(Key.Tab, KeyModifiers.Shift));
+
+        // A language written right to left reads each row from the right.
+        f.Navigator.RightToLeft = true;
+        Assert.Equal(["b", "a", "d", "c", "wide"], f.Navigator.Candidates().Select(b => b.Node.Name));
     }
 
     [Theory]
