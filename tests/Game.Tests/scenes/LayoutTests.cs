@@ -12,9 +12,9 @@ namespace Lantern.Game.Tests.scenes;
 /// <summary>The Main scene laid out on the live canvas of windows of many shapes.</summary>
 public sealed class LayoutTests : SceneTest
 {
-    // The largest shipped board (144 tiles over the whole grid) and the first 96-tile one.
-    private const int LARGEST = 48;
-    private const int NINETY_SIX = 25;
+    // The shipped level with the most tiles (204 on ten layers), and the widest 96-tile one.
+    private const int LARGEST = 240;
+    private const int NINETY_SIX = 202;
 
     public static TheoryData<int, int, int> Shapes()
     {
@@ -58,6 +58,34 @@ public sealed class LayoutTests : SceneTest
         // The face is the body less its edge (79 of 90 units), in window points.
         var face = m.Tile!.Value.Width * World.CanvasScaleFor(width, height) * 79f / 90f;
         Assert.True(face >= 28f, $"faces {face} points wide");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 1000)]
+    [InlineData(420, 640)]
+    public void Every_shipped_level_fits_clear_of_the_bars_with_readable_faces(int width, int height)
+    {
+        var (host, scene) = Open(LARGEST, width, height);
+        var board = scene.Board.Board;
+        var problems = new System.Collections.Generic.List<string>();
+        var count = scene.Catalogue.Chapters.Sum(c => c.levels.Count);
+        for (var n = 0; n < count; n++)
+        {
+            var level = scene.Catalogue.GetLevel(n)!;
+            board.initLevel(level.Data, null);
+            board.updateGroupScale(false);
+            host.Step();
+            var m = LayoutProbe.Take(host.World)!.Value;
+            var face = m.Tile!.Value.Width * World.CanvasScaleFor(width, height) * 79f / 90f;
+            if (!m.Clear || face < 28f)
+            {
+                problems.Add($"level {n + 1}: board {m.Board}, faces {face:F1}");
+            }
+        }
+        Assert.True(count > 0);
+        Assert.Empty(problems);
     }
 
     [Fact]
