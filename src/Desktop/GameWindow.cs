@@ -76,6 +76,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Where log lines go (standard error by default).</summary>
     public Action<LogEntry> LogSink { get; init; } = e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
 
+    /// <summary>Whether the window's placement is written to the preferences at exit (not by a copy that must leave them alone).</summary>
+    public bool KeepsPlace { get; init; } = true;
+
     /// <summary>Builds the scene once fonts, art and sound are ready; an error message means the scene is unknown.</summary>
     public Func<World, SceneRequest, string?> BuildScene { get; init; } = (_, _) => null;
 
@@ -117,7 +120,10 @@ internal sealed class GameWindow : IDisposable
             pendingShot = shot;
             Frame(world!, CurrentView(), 0, 0, always: true);
         }
-        keeper.Remember();
+        if (KeepsPlace)
+        {
+            keeper.Remember();
+        }
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());

@@ -11,6 +11,9 @@ namespace Lantern.Desktop;
 
 internal static class Program
 {
+    // Held for the life of the process; the operating system lets go of it however the process ends.
+    private static DataDirectoryLock? dataLock;
+
     private static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -50,8 +53,40 @@ internal static class Program
                 return 2;
             }
         }
-        using var window = new GameWindow(options, script) { BuildScene = (world, request) => BuildScene(world, request, options.AdsFill) };
+        var alreadyRunning = false;
+        var scene = options.Scene ?? "launch";
+        if (scene is "launch" or "main" || scene.StartsWith("level:", StringComparison.Ordinal))
+        {
+            // Two copies on one progress would each write back their own memory over the other's.
+            switch (DataDirectoryLock.TryAcquire(options.DataDir ?? AppPaths.DefaultDataDirectory, out var held, out var problem))
+            {
+                case DataDirectoryClaim.Acquired:
+                    dataLock = held;
+                    break;
+                case DataDirectoryClaim.Taken:
+                    alreadyRunning = true;
+                    Console.Error.WriteLine(problem);
+                    break;
+                default:
+                    Console.Error.WriteLine(problem);
+                    break;
+            }
+        }
+        using var window = new GameWindow(options, script)
+        {
+            BuildScene = alreadyRunning ? BuildAlreadyRunning : (world, request) => BuildScene(world, request, options.AdsFill),
+            KeepsPlace = !alreadyRunning,
+        };
         return window.Run();
+    }
+
+    /// <summary>The card of a second copy: the progress belongs to the copy already running, so nothing here is kept.</summary>
+    private static string? BuildAlreadyRunning(Platform.Scene.World world, SceneRequest request)
+    {
+        world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
+        var language = request.Language ?? Preferences.Peek(request.DataDir ?? AppPaths.DefaultDataDirectory, Fenwold.GameManager.LANGUAGE_KEY);
+        AlreadyRunningScene.Build(world, new GameOptions { DataDirectory = request.DataDir, Language = request.Language }, language);
+        return null;
     }
 
     /// <summary>The launch screen, which loads the Main scene, by default; the Main scene at once or a showcase piece by name.</summary>
