@@ -425,7 +425,7 @@ internal sealed class GameWindow : IDisposable
                 }
                 scriptHeld = false;
                 break;
-            case ScriptAction.Key when e.Key == PlatformKey.F11:
+            case ScriptAction.Key when e.Key == PlatformKey.F11 || (e.Key == PlatformKey.Enter && e.Modifiers.HasFlag(KeyModifiers.Alt)):
                 keeper!.Toggle();
                 break;
             case ScriptAction.Key:
@@ -433,6 +433,9 @@ internal sealed class GameWindow : IDisposable
                 break;
             case ScriptAction.Size:
                 Raylib.SetWindowSize(e.Width, e.Height);
+                break;
+            case ScriptAction.Place:
+                Raylib.SetWindowPosition((int)e.Point.X, (int)e.Point.Y);
                 break;
             case ScriptAction.Shot:
                 pendingShot = e.Text;

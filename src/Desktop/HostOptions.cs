@@ -37,6 +37,7 @@ internal sealed record HostOptions
           <frame> tap <x> <y>      press at this frame, release at the next
           <frame> key <NAME>       a key goes down (Space, Escape, Enter, H, R, ...; shift+Tab, ctrl+Q, alt+Enter)
           <frame> size <W>x<H>     resize the window
+          <frame> place <X> <Y>    move the window to (X, Y) on the desktop, in screen points
           <frame> shot <FILE>      write a screenshot after drawing this frame
           <frame> quit             close the window after this frame
         """;

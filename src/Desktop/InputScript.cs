@@ -15,6 +15,7 @@ internal enum ScriptAction
     Up,
     Key,
     Size,
+    Place,
     Shot,
     Quit,
 }
@@ -112,6 +113,10 @@ internal sealed class InputScript
                 return true;
             case "size" when p.Length == 3 && HostOptions.TryParseSize(p[2], out var w, out var h):
                 list.Add(new ScriptEvent(frame, ScriptAction.Size, default, Key.None, null, w, h));
+                return true;
+            case "place" when p.Length == 4 && int.TryParse(p[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var px)
+                && int.TryParse(p[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var py):
+                list.Add(new ScriptEvent(frame, ScriptAction.Place, new Vector2(px, py), Key.None, null, 0, 0));
                 return true;
             case "shot" when p.Length == 3:
                 list.Add(new ScriptEvent(frame, ScriptAction.Shot, default, Key.None, p[2], 0, 0));

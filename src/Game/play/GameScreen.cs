@@ -268,10 +268,12 @@ public sealed class GameScreen : UIScreen
     }
 
     /// <summary>
-    /// Whether the board is out of the player's sight: a popup or card over it, or the player away from the window.
+    /// Whether the board is out of the player's sight: a popup, a card or a break over it, or the player away from the
+    /// window.
     /// The clock never counts time the player could not play.
     /// </summary>
-    public bool IsBoardCovered => (PopupStack.Instance?.OpenCount ?? 0) > 0 || World.Input.Away;
+    public bool IsBoardCovered =>
+        (PopupStack.Instance?.OpenCount ?? 0) > 0 || Lantern.Platform.Ads.AdNetwork.Instance?.Showing is not null || World.Input.Away;
 
     /// <summary>Whether the level's clock is counting this frame.</summary>
     public bool IsClockRunning => isGameStart.Value && !isGameFinish.Value && !isGamePaused.Value && !IsBoardCovered;

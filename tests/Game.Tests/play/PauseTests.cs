@@ -113,6 +113,8 @@ public sealed class PauseTests : SceneTest
     [InlineData("ItemAds", "AddShuffle")]
     [InlineData("language", null)]
     [InlineData(PauseCard.ID, null)]
+    [InlineData(KeysPopup.ID, null)]
+    [InlineData("quit", null)]
     public void The_clock_stands_still_under_any_popup_and_runs_again_once_it_closes(string id, string? input)
     {
         StartLevel();
