@@ -38,7 +38,9 @@ public sealed class VirtualScreen : IDisposable
             p.BeginOutputReadLine();
             for (var i = 0; i < 100 && !p.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                // Ours only once the lock names our server: a stale socket is there at once, and two test classes
+                // starting together may try the same display.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockedBy(n) == p.Id)
                 {
                     server = p;
                     Display = $":{n}";
@@ -73,6 +75,22 @@ public sealed class VirtualScreen : IDisposable
         catch (UnauthorizedAccessException)
         {
             return true;
+        }
+    }
+
+    private static int LockedBy(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 
