@@ -32,8 +32,8 @@ public sealed class MenusScene
     /// <summary>Level pages: two columns of three in a portrait window, three columns of two, larger, in a wide one.</summary>
     public const float PAGE_HEIGHT = 1400f;
     public const float ITEM_STEP = 480f;
-    public const float ITEM_SCALE_WIDE = 1.2f;
-    public const float ITEM_STEP_WIDE = 580f;
+    public const float ITEM_SCALE_WIDE = 1.4f;
+    public const float ITEM_STEP_WIDE = 660f;
     public const float PAGE_WIDTH_WIDE = 3f * ITEM_STEP_WIDE;
     public const float PAGE_HEIGHT_WIDE = 2f * ITEM_STEP_WIDE;
     /// <summary>The level pages go three wide once the canvas is wider than tall and has room for them.</summary>
