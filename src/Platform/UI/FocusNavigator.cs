@@ -354,8 +354,9 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
         var local = r.LocalRect;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { new Vector2(local.X, local.Y), new Vector2(local.XMax, local.Y), new Vector2(local.X, local.YMax), new Vector2(local.XMax, local.YMax) })
+        for (var i = 0; i < 4; i++)
         {
+            var corner = new Vector2(i % 2 == 0 ? local.X : local.XMax, i < 2 ? local.Y : local.YMax);
             var world = r.TransformPoint(corner);
             var p = parent is null ? world : parent.Rect.InverseTransformPoint(world);
             min = Vector2.Min(min, p);

@@ -45,6 +45,10 @@ public sealed class SpriteNameTests : IDisposable
                     case BackGroundControl b:
                         named.UnionWith(b.backGrounds.Select(s => s.Name));
                         break;
+                    case FocusNavigator f:
+                        // Its ring is only made once a key is used.
+                        named.Add(f.RingSprite);
+                        break;
                 }
             }
         });
