@@ -79,18 +79,26 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
         return candidates;
     }
 
-    /// <summary>The button the focus starts on: the first marked to start, else the first in reading order.</summary>
+    /// <summary>
+    /// The button the focus starts on: the first marked to start, else the first in reading order; one in view before
+    /// one scrolled out of its list.
+    /// </summary>
     public ButtonWidget? DefaultButton()
     {
         Collect();
+        ButtonWidget? first = null;
+        ButtonWidget? marked = null;
         foreach (var b in candidates)
         {
-            if (b.FocusFirst)
+            var inView = Reachable(b.Node);
+            if (b.FocusFirst && inView)
             {
                 return b;
             }
+            marked ??= b.FocusFirst ? b : null;
+            first ??= inView ? b : null;
         }
-        return candidates.Count > 0 ? candidates[0] : null;
+        return marked ?? first ?? (candidates.Count > 0 ? candidates[0] : null);
     }
 
     /// <summary>Moves the focus to the nearest button in <paramref name="direction"/>; false when there is none.</summary>

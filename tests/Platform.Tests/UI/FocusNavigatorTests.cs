@@ -205,6 +205,13 @@ public class FocusNavigatorTests
         Assert.Equal("row0", f.Key(Key.Tab));
         Assert.InRange(scroll.VerticalNormalizedPosition, 0.95f, 1f);
 
+        // Where the list was left scrolled, the focus starts on a row in view.
+        scroll.VerticalNormalizedPosition = 0f;
+        f.Navigator.Focus(null);
+        f.Host.Step();
+        Assert.Equal("row3", f.Focused);
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0f, 0.01f);
+
         // Covered by something else, the rows out of the window no longer count.
         var cover = f.Canvas.CreateChild("cover");
         cover.Rect.Stretch();
