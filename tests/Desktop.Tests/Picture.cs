@@ -76,5 +76,24 @@ internal sealed class Picture
         return all == 0 ? 0 : red / (double)all;
     }
 
+    /// <summary>Mean difference per channel (0..255) from <paramref name="other"/> over a band of rows (0..1 of the height).</summary>
+    public double Difference(Picture other, double top, double bottom)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        double sum = 0;
+        var all = 0;
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = bitmap.GetPixel(x, y);
+                var b = other.bitmap.GetPixel(x, y);
+                sum += (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue)) / 3.0;
+                all++;
+            }
+        }
+        return all == 0 ? 0 : sum / all;
+    }
+
     public override string ToString() => FormattableString.Invariant($"{Width}x{Height}, brightness {Brightness:F0}, {Colours} colours");
 }
