@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using Lantern.Game.Scenes;
@@ -89,6 +90,21 @@ public sealed class ResumeTests : SceneTest
         Assert.True(scene.Items.Node.ActiveSelf);
         Assert.Equal(text, StoredText());
         Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_game_killed_mid_level_loses_nothing_but_the_clock_since_the_last_pair()
+    {
+        var (host, scene) = InLevelTwo();
+        PlayPairs(host, scene.Board.Board, 2);
+        var left = Look(scene.Board.Board);
+
+        // Killed: no exit hook runs and the world is simply dropped, its database never closed.
+        var (again, next) = Start();
+        next.Menu.ClickStart();
+        Assert.True(Settled(again, next));
+        Assert.Equal(left, Look(next.Board.Board));
+        GC.KeepAlive(scene);
     }
 
     [Fact]
