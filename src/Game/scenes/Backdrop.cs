@@ -59,7 +59,9 @@ internal sealed class Backdrop : Component
         var k = MathF.Max(size.Y / reference.Y, size.X / (reference.X * 3f));
         var picture = reference * k;
         Place(source.Node, picture, 0f, false);
-        var perSide = (int)MathF.Ceiling(MathF.Max(0f, size.X - picture.X) / 2f / picture.X);
+        // Neighbours overlap a little, so the pictures' soft edges never show as seams.
+        var pitch = picture.X - 4f * k;
+        var perSide = (int)MathF.Ceiling(MathF.Max(0f, size.X - picture.X) / 2f / pitch);
         while (copies.Count < perSide * 2)
         {
             var node = Node.CreateChild("copy");
@@ -71,7 +73,7 @@ internal sealed class Backdrop : Component
             var side = i % 2 == 0 ? -1f : 1f;
             var node = copies[i].Node;
             node.SetActive(i < perSide * 2);
-            Place(node, picture, side * step * picture.X, step % 2 == 1);
+            Place(node, picture, side * step * pitch, step % 2 == 1);
         }
         OnFrame(0f);
     }

@@ -20,7 +20,8 @@ namespace Lantern.Game.Scenes;
 /// <summary>
 /// The Main scene, assembled in code: the services wake in the order the game relies on (texts, store, catalogue,
 /// progress, director, audio, tips), then the background, the screens ("main" first, "game") and the popup layer.
-/// All layout numbers live here, on a portrait reference canvas of 1080 × 1920 with y up.
+/// All layout numbers live here, with y up, on the live canvas: the portrait reference of 1080 × 1920 grown along
+/// the window's longer side; <see cref="ScreenLayout"/> arranges the game screen for it.
 /// </summary>
 public sealed class MainScene
 {

@@ -13,7 +13,7 @@ namespace Lantern.Game.Scenes;
 
 /// <summary>
 /// The chapter list ("chapters") and the level pages ("levels"), and the main menu's way into them. Layout on the
-/// 1080 × 1920 canvas, y up.
+/// live canvas (1080 × 1920 or grown along the window's longer side), y up.
 /// </summary>
 public sealed class MenusScene
 {
