@@ -8,6 +8,7 @@ using System.Threading;
 namespace Lantern.Desktop.Tests;
 
 /// <summary>Two copies of the game on one data directory: the second says so and leaves the progress alone.</summary>
+[Collection(RealWindows.Name)]
 public sealed class SecondCopyTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
