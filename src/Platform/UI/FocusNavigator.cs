@@ -63,7 +63,8 @@ public sealed class FocusNavigator : Singleton<FocusNavigator>
     {
         Focused = button;
         Shown = true;
-        button?.Node.GetComponentInParent<ScrollView>()?.ScrollIntoView(button.Node);
+        // Room for the ring too.
+        button?.Node.GetComponentInParent<ScrollView>()?.ScrollIntoView(button.Node, RingMargin * 2f);
     }
 
     /// <summary>Shows the ring (on the focus, or on the first button once one is wanted) as a key would.</summary>

@@ -69,8 +69,11 @@ public sealed class ScrollView : Component, IRaycastTarget
         }
     }
 
-    /// <summary>Scrolls the least that shows all of <paramref name="target"/> (a node in the content) in the viewport.</summary>
-    public void ScrollIntoView(Node target)
+    /// <summary>
+    /// Scrolls the least that shows all of <paramref name="target"/> (a node in the content) in the viewport, with
+    /// <paramref name="margin"/> viewport units to spare above and below where the content allows.
+    /// </summary>
+    public void ScrollIntoView(Node target, float margin = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
         var view = View.Rect;
@@ -79,6 +82,7 @@ public sealed class ScrollView : Component, IRaycastTarget
         var local = r.LocalRect;
         var low = float.MaxValue;
         var high = float.MinValue;
+        box = new RectF(box.X, box.Y + margin, box.Width, MathF.Max(0f, box.Height - 2f * margin));
         foreach (var corner in new[] { new Vector2(local.X, local.Y), new Vector2(local.XMax, local.YMax) })
         {
             var y = view.InverseTransformPoint(r.TransformPoint(corner)).Y;
