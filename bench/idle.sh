@@ -15,7 +15,7 @@ Usage: bench/idle.sh [--seconds N] [--bin PATH] [--scene NAME]... [--screen WxHx
   --seconds N    how long each run sits still (default 30)
   --bin PATH     the game's executable (default: build src/Desktop in Release and use that)
   --scene NAME   a scene to measure, as the game's --scene takes it (default: launch, which ends on the
-                 main menu, and level:48, the largest level); may be given more than once
+                 main menu, and level:240, the largest level: 204 tiles); may be given more than once
   --screen WxHxD the virtual screen (default 1280x1024x24)
 EOF
 }
@@ -29,7 +29,7 @@ while [ $# -gt 0 ]; do
     *) echo "unknown option: $1" >&2; usage >&2; exit 2 ;;
   esac
 done
-[ ${#scenes[@]} -gt 0 ] || scenes=(launch level:48)
+[ ${#scenes[@]} -gt 0 ] || scenes=(launch level:240)
 command -v Xvfb >/dev/null || { echo "Xvfb is needed (Debian package xvfb)" >&2; exit 2; }
 if [ -z "$bin" ]; then
   dotnet build src/Desktop -c Release -warnaserror -v q -nologo >/dev/null

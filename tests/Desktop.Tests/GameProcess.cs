@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Lantern.Desktop.Tests;
 
-/// <summary>Runs the built game as its own process and collects what it printed.</summary>
+/// <summary>
+/// Runs the built game as its own process and collects what it printed. With <c>LANTERN_GAME_EXE</c> set, that
+/// executable is run instead (CI points it at the Native AOT publish to test the shipped build end to end).
+/// </summary>
 internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
@@ -31,14 +34,18 @@ internal static class GameProcess
     /// <summary>Starts the game and leaves it running; the caller reads or discards its output and ends it.</summary>
     public static Process Start(string? display, params string[] args)
     {
+        var exe = Environment.GetEnvironmentVariable("LANTERN_GAME_EXE");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(dotnet)
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(exe) ? dotnet : exe)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Repo.GameDll);
+        if (string.IsNullOrEmpty(exe))
+        {
+            info.ArgumentList.Add(Repo.GameDll);
+        }
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -20,6 +20,9 @@ public sealed class LaunchScreen : Component
 
     public string SceneName = "Main";
 
+    /// <summary>Where a load that failed says so; hidden until then.</summary>
+    public TextLabel? Problem;
+
     protected override void OnFirstFrame() => StartRoutine(Load());
 
     private IEnumerator Load()
@@ -30,6 +33,7 @@ public sealed class LaunchScreen : Component
         var load = World.Scenes.LoadInBackground(SceneName);
         if (load is null)
         {
+            Fail($"There is no scene \"{SceneName}\".");
             yield break;
         }
         while (true)
@@ -37,6 +41,7 @@ public sealed class LaunchScreen : Component
             var p = load.Progress;
             if (load.Failure is not null)
             {
+                Fail(load.Failure);
                 yield break;
             }
             if (p < 0.9f)
@@ -50,6 +55,16 @@ public sealed class LaunchScreen : Component
             load.AllowActivation = true;
             yield return Wait.Seconds(1f);
             yield break;
+        }
+    }
+
+    private void Fail(string reason)
+    {
+        World.Log.Error($"The game could not be loaded: {reason}");
+        if (Problem is not null)
+        {
+            Problem.Text = "The game could not be loaded.\n" + reason;
+            Problem.Node.SetActive(true);
         }
     }
 

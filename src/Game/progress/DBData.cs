@@ -20,13 +20,6 @@ public partial class DBData : Singleton<DBData>
     public const string LEVELS = "LEVELS";
     public const long DB_NUMBER = 1;
 
-    // Keys the board never filled in stay out of the text, so a restore reads as the four fields when that is all it has.
-    private static readonly JsonSerializerOptions RestoreJson = new()
-    {
-        IncludeFields = true,
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     /// <summary>Where the database lives; the per-user data folder when none is set (the host passes --data-dir).</summary>
     public string? DataDirectory;
 
@@ -115,7 +108,7 @@ public partial class DBData : Singleton<DBData>
         var loadingRestore = true;
         LevelRestore.Subscribe(v =>
         {
-            var text = v is null ? null : JsonSerializer.Serialize(v, RestoreJson);
+            var text = v is null ? null : JsonSerializer.Serialize(v, StoredJson.Default.Restore);
             if (loadingRestore || text == (StoredRestoreIsNone ? null : Store.restoreLevel))
             {
                 return;
@@ -268,7 +261,7 @@ public partial class DBData : Singleton<DBData>
         }
         try
         {
-            return JsonSerializer.Deserialize<Restore>(json, RestoreJson);
+            return JsonSerializer.Deserialize(json, StoredJson.Default.Restore);
         }
         catch (JsonException e)
         {

@@ -58,8 +58,14 @@ public static class LaunchScene
         var version = Label(versionNode, null, 40, Cream);
         versionNode.AddComponent<VersionText>(v => v.version = version);
 
+        // Shown only when the game cannot be loaded, in the bar's place, so the player is not left watching it.
+        var problemNode = Place(canvas, "problem", middle, new Vector2(0, -380), new Vector2(960, 260));
+        var problem = Label(problemNode, null, 40, Cream);
+        problemNode.SetActive(false);
+
         canvas.AddComponent<LaunchScreen>(l =>
         {
+            l.Problem = problem;
             l.Mask = mask.Rect;
             l.Logo = logo;
             l.SceneName = MAIN;

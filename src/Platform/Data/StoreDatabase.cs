@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
 using Microsoft.Data.Sqlite;
@@ -50,7 +51,7 @@ public sealed class StoreDatabase : IDisposable
     internal ObjectStoreOptions Options => store.Options;
 
     /// <summary>Declares table <paramref name="table"/> for records of <typeparamref name="T"/>, keyed by <paramref name="keyField"/>.</summary>
-    public StoreDatabase DeclareTable<T>(string table, string keyField)
+    public StoreDatabase DeclareTable<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string table, string keyField)
         where T : class, new()
     {
         if (IsOpen)

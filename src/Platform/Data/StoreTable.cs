@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -33,7 +34,7 @@ internal sealed partial class StoreTable
     /// <summary>The quoted column names, comma separated, in field order.</summary>
     public string ColumnList { get; }
 
-    public static StoreTable Declare(string name, Type recordType, string keyField)
+    public static StoreTable Declare(string name, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type recordType, string keyField)
     {
         ArgumentNullException.ThrowIfNull(recordType);
         CheckIdentifier(name, "table name");
@@ -171,7 +172,7 @@ internal sealed class StoreColumn
         var u = Nullable.GetUnderlyingType(t);
         if (value is null or DBNull)
         {
-            return u is not null || !t.IsValueType ? null : Activator.CreateInstance(t);
+            return u is not null ? null : DefaultOf(t);
         }
         var target = u ?? t;
         try
@@ -188,7 +189,33 @@ internal sealed class StoreColumn
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {
-            return u is not null ? null : Activator.CreateInstance(target);
+            return u is not null ? null : DefaultOf(target);
         }
+    }
+
+    /// <summary>The default of a column's field type (the store holds only these), boxed.</summary>
+    private static object? DefaultOf(Type t)
+    {
+        if (t == typeof(int))
+        {
+            return 0;
+        }
+        if (t == typeof(long))
+        {
+            return 0L;
+        }
+        if (t == typeof(short))
+        {
+            return (short)0;
+        }
+        if (t == typeof(bool))
+        {
+            return false;
+        }
+        if (t == typeof(float))
+        {
+            return 0f;
+        }
+        return t == typeof(double) ? 0d : null;
     }
 }

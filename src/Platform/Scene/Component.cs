@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Lantern.Platform.Scene;
 
@@ -10,8 +11,15 @@ namespace Lantern.Platform.Scene;
 /// (<see cref="OnFirstFrame"/>, once) → every frame (<see cref="OnFrame"/>) → disabled (<see cref="OnDisabled"/>) →
 /// destroyed (<see cref="OnDestroyed"/>). An exception thrown by one of these is logged and the frame goes on.
 /// </summary>
+[DynamicallyAccessedMembers(Members)]
 public abstract class Component
 {
+    /// <summary>
+    /// What a trimmed build keeps of every component type: its methods, because the every-frame hook and named
+    /// messages find them by name.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private Node? node;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lantern.Platform.Scene;
@@ -9,9 +10,14 @@ internal static class FrameHooks
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Overrides(Type t) => Cache.GetOrAdd(t, static type =>
+    public static bool Overrides([DynamicallyAccessedMembers(Component.Members)] Type t)
     {
-        var m = type.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(float)]);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    });
+        if (!Cache.TryGetValue(t, out var overrides))
+        {
+            var m = t.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(float)]);
+            overrides = m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+            Cache.TryAdd(t, overrides);
+        }
+        return overrides;
+    }
 }

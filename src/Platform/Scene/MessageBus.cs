@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lantern.Platform.Scene;
@@ -40,7 +41,8 @@ public sealed class MessageBus
                 {
                     continue;
                 }
-                object?[]? args = ps.Length == 0 ? null : [hasArgument ? argument : DefaultOf(ps[0].ParameterType)];
+                // A missing argument goes in as none, which reflection turns into the parameter type's default.
+                object?[]? args = ps.Length == 0 ? null : [hasArgument ? argument : null];
                 try
                 {
                     m.Invoke(c, args);
@@ -68,13 +70,22 @@ public sealed class MessageBus
         return count;
     }
 
-    private static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
-
-    private static MethodInfo[] Lookup(Type t, string name) => Methods.GetOrAdd((t, name), static key =>
+    private static MethodInfo[] Lookup([DynamicallyAccessedMembers(Component.Members)] Type type, string name)
     {
-        var (type, n) = key;
+        if (!Methods.TryGetValue((type, name), out var found))
+        {
+            found = Find(type, name);
+            Methods.TryAdd((type, name), found);
+        }
+        return found;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every type in the chain below Component derives from it and so keeps its methods.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type in the chain below Component derives from it and so keeps its methods.")]
+    private static MethodInfo[] Find([DynamicallyAccessedMembers(Component.Members)] Type type, string n)
+    {
         var found = new System.Collections.Generic.List<MethodInfo>();
-        for (var x = type; x is not null && x != typeof(object); x = x.BaseType)
+        for (Type? x = type; x is not null && x != typeof(object); x = x.BaseType)
         {
             foreach (var m in x.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -87,5 +98,5 @@ public sealed class MessageBus
         // Prefer the overload with a parameter so an argument is not lost; the caller skips mismatching ones.
         found.Sort(static (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
         return found.ToArray();
-    });
+    }
 }

@@ -98,4 +98,27 @@ public sealed class LaunchScreenTests : IDisposable
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
         host.World.Shutdown();
     }
+
+    private static IEnumerable<float> Broken(Node root)
+    {
+        yield return 0.5f;
+        throw new InvalidDataException("chapter01.json: level 3 has an odd number of tiles");
+    }
+
+    [Fact]
+    public void A_load_that_fails_says_so_on_the_launch_screen_instead_of_hanging()
+    {
+        var host = new HeadlessHost();
+        host.World.App = AppInfo.Headless;
+        LaunchScene.Register(host.World, new GameOptions());
+        host.World.Scenes.Register(LaunchScene.MAIN, (w, root) => Broken(root));
+        host.World.Scenes.Build(LaunchScene.LAUNCH);
+        var launch = host.World.Roots.Single(r => r.Name == "Canvas").GetComponent<LaunchScreen>()!;
+        Assert.False(launch.Problem!.Node.ActiveInHierarchy);
+        host.StepSeconds(1.5f);
+        Assert.True(launch.Problem.Node.ActiveInHierarchy);
+        Assert.Contains("could not be loaded", launch.Problem.Text, StringComparison.Ordinal);
+        Assert.Contains("odd number of tiles", launch.Problem.Text, StringComparison.Ordinal);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be loaded", StringComparison.Ordinal));
+    }
 }
