@@ -43,4 +43,21 @@ public class ShapeTests
         var shape = Shape.Empty.On(0, [(4, 2), (0, 2), (2, 0)]).Ordered();
         Assert.Equal([(2, 0), (0, 2), (4, 2)], shape.Layers[0].ToList());
     }
+
+    [Fact]
+    public void A_relief_stands_each_digit_high_with_zero_for_ten_and_a_mirror_doubles_its_half()
+    {
+        var relief = Shapes.Relief("1.0", " 2");
+        Assert.Equal(10, relief.Layers.Count);
+        Assert.Equal([(0, 0), (4, 0), (2, 2)], relief.Layers[0]);
+        Assert.Equal([(4, 0), (2, 2)], relief.Layers[1]);
+        Assert.Equal([(4, 0)], relief.Layers[9]);
+        Assert.Empty(LevelLoader.FindFloatingTiles(relief.ToLevel(60)));
+
+        var mirror = Shapes.Mirror("12", ".");
+        Assert.True(mirror.IsSymmetric());
+        Assert.Equal([(0, 0), (2, 0), (4, 0), (6, 0)], mirror.Layers[0]);
+        Assert.Equal([(2, 0), (4, 0)], mirror.Layers[1]);
+        Assert.Throws<System.ArgumentException>(() => Shapes.Relief("1#1"));
+    }
 }

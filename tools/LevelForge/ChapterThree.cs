@@ -3,7 +3,7 @@ using static Lantern.LevelForge.Shapes;
 
 namespace Lantern.LevelForge;
 
-/// <summary>The third chapter: flowers and garden creatures in low relief, up to five tiles high.</summary>
+/// <summary>The third chapter: flowers and garden creatures in low relief, up to four tiles high.</summary>
 public static class ChapterThree
 {
     public const string NAME = "Chapter3";
