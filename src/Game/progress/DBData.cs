@@ -173,6 +173,10 @@ public partial class DBData : Singleton<DBData>
         try
         {
             objectStore?.Delete(1, 10, 20, -10);
+            // What waited for a retry belongs to the game just deleted.
+            gameDirty = false;
+            dirtyLevels.Clear();
+            SaveFailure.Value = SaveProblem.None;
         }
         catch (StoreException e)
         {

@@ -17,7 +17,7 @@ internal sealed class MenusFixture : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-menus-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Chapters of <paramref name="sizes"/> levels, each opening at its entry of <paramref name="unlockStars"/>.</summary>
-    public MenusFixture(int[] sizes, int[] unlockStars, Action<string>? damageLevels = null)
+    public MenusFixture(int[] sizes, int[] unlockStars, Action<string>? damageLevels = null, Action<string>? prepareData = null)
     {
         var assets = Path.Combine(root, "assets");
         var levels = Path.Combine(assets, "levels");
@@ -38,6 +38,7 @@ internal sealed class MenusFixture : IDisposable
         });
         File.WriteAllText(Path.Combine(levels, "chapters.json"), $$"""{ "chapters": [ {{string.Join(", ", files)}} ] }""");
         damageLevels?.Invoke(levels);
+        prepareData?.Invoke(Path.Combine(root, "data"));
         Host = new HeadlessHost(3);
         Scene = MainScene.Build(Host.World, new GameOptions { DataDirectory = Path.Combine(root, "data"), AssetsDirectory = assets });
         Host.Step();

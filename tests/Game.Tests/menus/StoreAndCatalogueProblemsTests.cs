@@ -36,6 +36,31 @@ public class StoreAndCatalogueProblemsTests
     }
 
     [Fact]
+    public void Progress_recovered_from_a_damaged_file_is_told_with_the_number_of_levels_kept()
+    {
+        using var f = new MenusFixture([5], [0], prepareData: data =>
+        {
+            using var store = new progress.StoreFixture(data);
+            var db = store.Wake();
+            for (var id = 0; id < 4; id++)
+            {
+                db.Levels[id] = new DBData.Level { id = id, s = 3, t = 20 };
+            }
+            store.TearDown();
+            store.Sql("""
+                CREATE TABLE L2 (id INTEGER, s INTEGER, t INTEGER, r INTEGER);
+                INSERT INTO L2 SELECT id, s, t, r FROM LEVELS;
+                DROP TABLE LEVELS;
+                ALTER TABLE L2 RENAME TO LEVELS;
+                """);
+        });
+        f.Host.Step(2);
+
+        Assert.Equal("Some progress could not be read; 4 levels were recovered", f.Tip());
+        Assert.Equal(12, f.Scene.Progress.TotalStars);
+    }
+
+    [Fact]
     public void Saving_that_starts_to_fail_is_told_at_once_and_not_again_for_the_same_cause()
     {
         using var f = new MenusFixture([3], [0]);

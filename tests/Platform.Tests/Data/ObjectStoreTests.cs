@@ -198,6 +198,42 @@ public class ObjectStoreTests
     }
 
     [Fact]
+    public void A_transaction_lands_whole_or_not_at_all_and_nested_ones_join_it()
+    {
+        using var dir = new TempDirectory();
+        var failAt = -1;
+        var store = new ObjectStore(dir.Path, new ObjectStoreOptions
+        {
+            AfterRowWritten = (_, key) =>
+            {
+                if (key == failAt.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    throw new SqliteException("database or disk is full", 13);
+                }
+            },
+        });
+        using var db = Declare(store);
+        var c = db.Open();
+
+        failAt = 2;
+        var e = Assert.Throws<StoreException>(() => c.InTransaction(() =>
+        {
+            c.Insert("ROWS", new Row { id = 1 });
+            c.InTransaction(() => c.Insert("ROWS", new Row { id = 2 }));
+        }));
+        Assert.Equal(StoreFailure.Full, e.Failure);
+        Assert.Equal(0, c.Count("from ROWS"));
+
+        failAt = -1;
+        c.InTransaction(() =>
+        {
+            c.Insert("ROWS", new Row { id = 1 });
+            c.InTransaction(() => c.Insert("ROWS", new Row { id = 2 }));
+        });
+        Assert.Equal([1, 2], c.Select<Row>("from ROWS").Select(r => r.id));
+    }
+
+    [Fact]
     public void Delete_empties_an_open_database_and_removes_the_files_of_closed_ones()
     {
         using var dir = new TempDirectory();
