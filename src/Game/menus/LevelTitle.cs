@@ -7,13 +7,15 @@ namespace qoro.Mahjong.UI;
 
 /// <summary>
 /// Keeps a localised label's "LEVEL" parameter on a level's global number: the level on the game screen's board when a
-/// screen is set (it stays while the win popup moves the progress model on), otherwise the current level.
+/// screen is set (it stays while the win popup moves the progress model on), otherwise the level Play leads to: a kept
+/// board's, or the current one.
 /// </summary>
 public sealed class LevelTitle : Component
 {
     public LocalizedText? text;
     public GameScreen? screen;
     private IDisposable? subscription;
+    private IDisposable? kept;
 
     protected override void OnEnabled()
     {
@@ -27,7 +29,10 @@ public sealed class LevelTitle : Component
         }
         else if (GameData.Instance is { } data)
         {
-            subscription = data.LevelIndex.Subscribe(n => text.SetParameter("LEVEL", n));
+            // Play leads to a kept board whatever the lists were showing since, so the label names that level.
+            void Show() => text.SetParameter("LEVEL", KeptLevel(data) ?? data.LevelIndex.Value);
+            subscription = data.LevelIndex.Subscribe(_ => Show());
+            kept = DBData.Instance?.LevelRestore.Subscribe(_ => Show());
         }
     }
 
@@ -35,5 +40,12 @@ public sealed class LevelTitle : Component
     {
         subscription?.Dispose();
         subscription = null;
+        kept?.Dispose();
+        kept = null;
     }
+
+    private static int? KeptLevel(GameData data) =>
+        !data.FirstIn.Value && DBData.Instance?.LevelRestore.Value is { } held
+            ? GameData.GetLevelIndex(held.LevelId / 100, held.LevelId % 100)
+            : null;
 }

@@ -61,7 +61,8 @@ public partial class GameData : Singleton<GameData>
         FirstIn.Value = records.Count == 1;
         records.SubscribeAdd(_ => FirstIn.Value = false);
 
-        if (db.LevelRestore.Value is { } held && !NamesALevel(held.LevelId))
+        // With no catalogue at all (its files failed to load) the kept board waits for them rather than being lost.
+        if (db.LevelRestore.Value is { } held && catalogue.Chapters.Count > 0 && !NamesALevel(held.LevelId))
         {
             World.Log.Warning($"The unfinished level {held.LevelId} is not a level of the catalogue; it was dropped.");
             db.LevelRestore.Value = null;

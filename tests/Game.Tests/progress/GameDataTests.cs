@@ -29,6 +29,24 @@ public class GameDataTests
     }
 
     [Theory]
+    [InlineData(new[] { 3, 4 }, 103, true)]
+    [InlineData(new[] { 3, 4 }, 150, false)]
+    [InlineData(new int[0], 150, true)]
+    public void A_kept_board_naming_no_level_is_dropped_unless_the_catalogue_is_missing_altogether(int[] chapters, int levelId, bool kept)
+    {
+        using var f = new StoreFixture();
+        var db = f.Wake();
+        Seed(db, (1, 3));
+        db.LevelRestore.Value = new DBData.Restore { LevelId = levelId };
+
+        var game = f.WakeProgress(chapters);
+
+        Assert.Equal(kept, game.HasRestore.Value);
+        Assert.Equal(kept, db.LevelRestore.Value is not null);
+        Assert.Equal(!kept, f.World.Log.Contains(LogLevel.Warning, $"The unfinished level {levelId} is not a level of the catalogue"));
+    }
+
+    [Theory]
     [InlineData(null, 1, 2)]
     [InlineData(203, 2, 3)]
     public void The_current_level_comes_from_the_restore_or_else_the_record_with_the_largest_id(int? restore, int chapter, int level)

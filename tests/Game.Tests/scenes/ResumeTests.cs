@@ -81,6 +81,9 @@ public sealed class ResumeTests : SceneTest
         scene.Director.ShowLevels(0);
         scene.Progress.CurrLevel.Value = 0;
         host.Step(40);
+        scene.Screens.BackOrInsert("main");
+        host.Step(40);
+        Assert.Equal("Level 2", scene.Menu.StartBtn!.Node.Find("level")!.GetComponent<Lantern.Platform.UI.TextLabel>()!.Text);
         scene.Menu.ClickStart();
         Assert.True(Settled(host, scene));
 
