@@ -90,7 +90,12 @@ public sealed class AdCard : PopupView
             i.RaycastTarget = true;
             i.Fill = ImageFill.Sliced;
         });
-        var body = panel.AddComponent<ButtonWidget>(b => b.Feedback = false);
+        // The body is the card's click-through, not a control: the keyboard's focus keeps to the close button.
+        var body = panel.AddComponent<ButtonWidget>(b =>
+        {
+            b.Feedback = false;
+            b.Focusable = false;
+        });
         // A window lower than the card (a wide one) gets it scaled down to fit, never up.
         var room = layer.Rect.Size.Y;
         if (room > 0f && room < look.PanelSize.Y + 80f)

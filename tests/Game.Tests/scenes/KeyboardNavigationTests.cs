@@ -184,6 +184,28 @@ public sealed class KeyboardNavigationTests : SceneTest
         Assert.Equal("levels", scene.Screens.CurrentId);
     }
 
+    [Fact]
+    public void A_break_for_hints_is_taken_with_the_keyboard_and_its_focus_keeps_to_its_close_button()
+    {
+        Start();
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        scene.Store.Hint.Value = 0;
+        scene.Director.PlayLevel(1);
+        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        host.StepSeconds(1.5f);
+        Key(Lantern.Platform.Scene.Key.H);
+        Assert.True(scene.Results.ItemAds.IsOpen);
+        Settle();
+        Key(Lantern.Platform.Scene.Key.Enter);
+        var card = scene.Ads.Network.Showing;
+        Assert.NotNull(card);
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Key(Lantern.Platform.Scene.Key.Tab);
+        Assert.Same(card.CloseButton, Navigator.Focused);
+        host.StepSeconds(3.5f);
+        Assert.Equal(3, scene.Store.Hint.Value);
+    }
+
     [Theory]
     [InlineData("English", "enButton")]
     [InlineData("Vietnamese", "viButton")]
