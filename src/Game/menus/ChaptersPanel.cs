@@ -97,6 +97,8 @@ public sealed class ChaptersPanel : BaseScreen
             return;
         }
         var openable = data.GameChapters.FindAll(c => Openable(data, catalogue, c));
+        // Chapters that open together are written together.
+        using var write = DBData.Instance?.Batch();
         foreach (var chapter in openable)
         {
             var index = chapter.index;

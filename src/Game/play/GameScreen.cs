@@ -427,6 +427,7 @@ public sealed class GameScreen : UIScreen
                 else
                 {
                     GameResume();
+                    using var write = store.Batch();
                     store.Shuffle.Value -= 1;
                     mahjongGroup.shiftOut(true);
                 }
@@ -437,9 +438,13 @@ public sealed class GameScreen : UIScreen
             }
             return;
         }
-        store.Shuffle.Value -= 1;
-        GameResume();
-        mahjongGroup.shiftOut(true);
+        using (store.Batch())
+        {
+            // The item spent and the board it buys are kept together.
+            store.Shuffle.Value -= 1;
+            GameResume();
+            mahjongGroup.shiftOut(true);
+        }
         TipsManager.Instance?.Show("AutoRefresh");
     }
 
@@ -470,7 +475,10 @@ public sealed class GameScreen : UIScreen
                 PopupStack.Instance?.Show("ItemAds", "AddHint");
                 return;
             }
+            using var write = store.Batch();
             store.Hint.Value -= 1;
+            mahjongGroup.hint();
+            return;
         }
         mahjongGroup.hint();
     }
@@ -486,6 +494,7 @@ public sealed class GameScreen : UIScreen
             PopupStack.Instance?.Show("ItemAds", "AddShuffle");
             return;
         }
+        using var write = store.Batch();
         store.Shuffle.Value -= 1;
         mahjongGroup.shiftOut(true);
     }

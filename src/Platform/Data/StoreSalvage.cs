@@ -236,7 +236,12 @@ internal static class StoreSalvage
             var pos = cell;
             var size = Varint(d, ref pos, length);
             var key = Varint(d, ref pos, length);
-            if (size < 0 || size > int.MaxValue / 2)
+            if (size < 0 || size > int.MaxValue / 2 || key < 0)
+            {
+                return null;
+            }
+            // A damaged cell may claim any size; no real row is larger than the file itself.
+            if (size > file.Length + ((long)logged.Count * pageSize))
             {
                 return null;
             }
