@@ -76,7 +76,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Where log lines go (standard error by default).</summary>
     public Action<LogEntry> LogSink { get; init; } = e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
 
-    /// <summary>Whether the window's placement is written to the preferences at exit (not by a copy that must leave them alone).</summary>
+    /// <summary>Whether the window's placement is written to the preferences (not by a copy that must leave them alone).</summary>
     public bool KeepsPlace { get; init; } = true;
 
     /// <summary>Builds the scene once fonts, art and sound are ready; an error message means the scene is unknown.</summary>
@@ -87,7 +87,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Read before the window exists: it opens where it was left.
         preferences = Preferences.Open(options.DataDir ?? AppPaths.DefaultDataDirectory, Warn);
-        keeper = new WindowKeeper(preferences, Warn);
+        keeper = new WindowKeeper(preferences, Warn) { Keeps = KeepsPlace };
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         if (!keeper.Open(Title, flags, options.SizeGiven ? (options.Width, options.Height) : null))
         {
@@ -120,10 +120,7 @@ internal sealed class GameWindow : IDisposable
             pendingShot = shot;
             Frame(world!, CurrentView(), 0, 0, always: true);
         }
-        if (KeepsPlace)
-        {
-            keeper.Remember();
-        }
+        keeper.Remember();
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());
