@@ -46,11 +46,12 @@ public sealed class PauseTests : SceneTest
     }
 
     [Theory]
-    [InlineData(Leaving.FocusLost, false)]
-    [InlineData(Leaving.Minimised, true)]
-    [InlineData(Leaving.LongGap, false)]
-    [InlineData(Leaving.FocusLost, true)]
-    public void A_player_who_leaves_finds_the_level_paused_until_a_click_or_a_key(Leaving how, bool byKey)
+    [InlineData(Leaving.FocusLost, Key.None)]
+    [InlineData(Leaving.Minimised, Key.H)]
+    [InlineData(Leaving.LongGap, Key.None)]
+    [InlineData(Leaving.FocusLost, Key.Escape)]
+    [InlineData(Leaving.Minimised, Key.Enter)]
+    public void A_player_who_leaves_finds_the_level_paused_until_a_click_or_a_key(Leaving how, Key key)
     {
         StartLevel();
         Leave(how);
@@ -68,11 +69,11 @@ public sealed class PauseTests : SceneTest
 
         var hints = scene.Store.Hint.Value;
         var light = scene.Board.Board.mahjongArray.First(t => t.isLight);
-        if (byKey)
+        if (key != Key.None)
         {
-            // H would ask for a hint over an open board; here it only brings the board back.
-            host.PressKey(Key.H);
-            host.Step();
+            // Over an open board H asks for a hint and Esc pauses; here a key only brings the board back.
+            host.PressKey(key);
+            host.Step(2);
         }
         else
         {
@@ -80,6 +81,7 @@ public sealed class PauseTests : SceneTest
             host.Tap(light.Node.Rect.WorldPosition);
         }
         Assert.False(Card.IsOpen);
+        Assert.Equal(0, scene.Popups.OpenCount);
         Assert.Null(scene.Board.Board.firstMahjong);
         Assert.Equal(hints, scene.Store.Hint.Value);
         Assert.False(scene.Board.Board.isHint());
