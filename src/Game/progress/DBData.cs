@@ -379,6 +379,10 @@ public partial class DBData : Singleton<DBData>
     {
         // One last try for changes a failed write left in memory.
         Flush();
+        if (connection is not null && HasUnsavedChanges)
+        {
+            World.Log.Error($"Closing with changes that could not be saved: {PendingRows()}.");
+        }
         connection = null;
         database?.Dispose();
         database = null;

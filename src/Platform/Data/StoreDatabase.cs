@@ -325,7 +325,7 @@ public sealed class StoreDatabase : IDisposable
     internal static StoreException Translate(SqliteException e, string where) => e.SqliteErrorCode switch
     {
         SqliteBusy or SqliteLocked => new StoreException(StoreFailure.Busy,
-            $"{where} is locked by another connection (is a second copy of the game running?): {e.Message}", e),
+            $"{where} is locked by another program: {e.Message}", e),
         SqliteCorrupt or SqliteNotADatabase => new StoreException(StoreFailure.Damaged, $"{where} is damaged: {e.Message}", e),
         SqliteFull => new StoreException(StoreFailure.Full, $"{where} cannot be written, the disk is full: {e.Message}", e),
         SqliteCantOpen or SqliteReadOnly or SqlitePerm => new StoreException(StoreFailure.Unavailable,

@@ -187,7 +187,7 @@ public class ObjectStoreTests
             var e = Assert.Throws<StoreException>(() => c.Update("ROWS", new Row { id = 1, text = "blocked" }));
             Assert.Equal(StoreFailure.Busy, e.Failure);
             Assert.Contains("ROWS key 1", e.Message, StringComparison.Ordinal);
-            Assert.Contains("second copy", e.Message, StringComparison.Ordinal);
+            Assert.Contains("locked by another program", e.Message, StringComparison.Ordinal);
 
             hold.CommandText = "COMMIT";
             hold.ExecuteNonQuery();
