@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
 using System.Threading.Tasks;
@@ -84,6 +85,7 @@ internal sealed class GameWindow : IDisposable
 
     public int Run()
     {
+        SoftwareGl.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Read before the window exists: it opens where it was left.
         preferences = Preferences.Open(options.DataDir ?? AppPaths.DefaultDataDirectory, Warn);
@@ -303,7 +305,8 @@ internal sealed class GameWindow : IDisposable
         PointerRouter.Install(world);
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
         art = new ArtLibrary(fonts, world.Log.Warning);
-        warmUp = art.DrawAhead(CurrentView().PixelsPerUnit).ContinueWith(_ => TextRenderer.WarmUp(FontSet.DefaultDirectory), TaskScheduler.Default);
+        // A native build has nothing to compile on first use, so only the JIT build warms the text paths up.
+        warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
         text = new TextRenderer(fonts);
         renderer = new Renderer(art, text);
         sound = RaylibSoundDevice.Open(RaylibSoundDevice.DefaultDirectory, world.Log.Warning);

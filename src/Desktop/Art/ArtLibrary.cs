@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
@@ -118,29 +119,62 @@ internal sealed class ArtLibrary : IDisposable
     }
 
     /// <summary>
-    /// Draws the art a scene starts with on worker threads while the scene is being built, so its first frame only
-    /// uploads. Big pictures other than the first background are left to be drawn when asked for.
+    /// Draws the art a scene starts with on two threads of its own while the scene is being built, so its first frame
+    /// only uploads; then runs <paramref name="then"/> there, and the threads end. Big pictures are left to be drawn
+    /// when asked for, so no screen-sized copy waits in memory for a screen that may never open.
     /// </summary>
-    public Task DrawAhead(float pixelsPerUnit)
+    public Task DrawAhead(float pixelsPerUnit, Action? then = null)
     {
         PixelsPerUnit = pixelsPerUnit;
         renderedAt = pixelsPerUnit;
         var list = new List<ArtDef>();
         foreach (var def in defs.Values)
         {
-            if (def.Width * def.Height < 500_000 || def.Name == "bg_chapter0")
+            if (def.Width * def.Height < 500_000)
             {
                 list.Add(def);
             }
         }
-        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, def =>
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        const int Workers = 2;
+        var next = -1;
+        var running = Workers;
+        for (var w = 0; w < Workers; w++)
         {
-            var bitmap = Draw(def, pixelsPerUnit);
-            if (!drawnAhead.TryAdd(def.Name, (bitmap, pixelsPerUnit)))
+            new Thread(() =>
             {
-                bitmap.Dispose();
-            }
-        }));
+                for (int k; (k = Interlocked.Increment(ref next)) < list.Count;)
+                {
+                    var def = list[k];
+                    try
+                    {
+                        var bitmap = Draw(def, pixelsPerUnit);
+                        if (!drawnAhead.TryAdd(def.Name, (bitmap, pixelsPerUnit)))
+                        {
+                            bitmap.Dispose();
+                        }
+                    }
+                    catch (Exception)
+                    {
+                        // Drawn again when first asked for, where a fault is seen and reported.
+                    }
+                }
+                if (Interlocked.Decrement(ref running) == 0)
+                {
+                    try
+                    {
+                        then?.Invoke();
+                    }
+                    catch (Exception)
+                    {
+                        // Warming up is only a head start.
+                    }
+                    done.SetResult();
+                }
+            })
+            { IsBackground = true, Name = "art ahead" }.Start();
+        }
+        return done.Task;
     }
 
     /// <summary>Draws a sprite into a new bitmap at a density (also used by the art review and the tests).</summary>

@@ -151,12 +151,13 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Lays out and rasterises a line of each script once, off the main thread, so the first labels are quick.</summary>
+    /// <summary>Lays out and rasterises a line of Latin text once, off the main thread, so the first labels are quick.</summary>
     public static void WarmUp(string fontDirectory)
     {
         using var fonts = new FontSet(fontDirectory);
         var renderer = new TextRenderer(fonts);
-        foreach (var sample in new[] { "Level 12 · Đạt 3 sao", "المستوى 12", "第 12 关" })
+        // Latin only: the Arabic and Chinese shapers are made when a label first needs them.
+        foreach (var sample in new[] { "Level 12 · Đạt 3 sao" })
         {
             var block = renderer.layout.Layout(sample, 24f, 300f, wrap: true);
             using var bitmap = new SKBitmap(new SKImageInfo(320, 80, SKColorType.Rgba8888, SKAlphaType.Premul));
