@@ -53,6 +53,32 @@ public class StoreWriteFailureTests
         Assert.Equal(3L, f.Rows("SELECT hint FROM GAME").Single()[0]);
     }
 
+    [Theory]
+    [InlineData(13, "database or disk is full", SaveProblem.DiskFull)]
+    [InlineData(5, "database is locked", SaveProblem.InUse)]
+    [InlineData(8, "attempt to write a readonly database", SaveProblem.ReadOnly)]
+    [InlineData(10, "disk I/O error", SaveProblem.Failed)]
+    public void Each_cause_of_a_failed_write_is_named_for_the_player(int code, string message, SaveProblem told)
+    {
+        using var f = new StoreFixture();
+        var fail = false;
+        var db = f.Wake(afterRowWritten: (_, _) =>
+        {
+            if (fail)
+            {
+                throw new SqliteException(message, code);
+            }
+        });
+
+        fail = true;
+        db.Music.Value = false;
+
+        Assert.Equal(told, db.SaveFailure.Value);
+        fail = false;
+        db.Sound.Value = false;
+        Assert.Equal([0L, 0L], f.Rows("SELECT music, sound FROM GAME").Single());
+    }
+
     [Fact]
     public void A_change_while_the_file_is_locked_by_another_program_fails_fast_and_lands_with_the_next_change()
     {
