@@ -70,6 +70,7 @@ public sealed class MainScene
     internal ButtonWidget SettingButton { get; private set; } = null!;
     internal Node LevelLabel { get; private set; } = null!;
     internal Node ClockLabel { get; private set; } = null!;
+    internal Node MenuTitle { get; private set; } = null!;
 
     /// <summary>
     /// Builds the scene in <paramref name="world"/>, under <paramref name="parent"/> or at the root; the first screen
@@ -181,6 +182,7 @@ public sealed class MainScene
         var top = new Vector2(0.5f, 1f);
         var title = Place(node, "title", top, new Vector2(0, -600), new Vector2(960, 460));
         Image(title, "title");
+        MenuTitle = title;
         var start = Button(node, "StartBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(660, 230), "button_wide", term: "MenuStart", textSize: 92, textColor: Cream);
         start.FocusFirst = true;
         var level = Place(start.Node, "level", new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(660, 80));

@@ -47,6 +47,7 @@ internal sealed class MainSceneLayout : Component
 
         LayOutTopBar(a.Landscape);
         LayOutItems(a.Landscape);
+        MainMenuLayout.Apply(scene, canvas, a.Landscape);
         scene.Menus.Relayout(canvas);
 
         if (board.mahjongArray is { Count: > 0 })
