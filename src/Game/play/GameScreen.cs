@@ -44,6 +44,7 @@ public sealed class GameScreen : UIScreen
     private bool keepsBoard;
     private bool boardInPlay;
     private bool boardKeptTold;
+    private bool redealPending;
 
     /// <summary>A dealt board is in play, so the store's unfinished-level slot holds it.</summary>
     public bool BoardInPlay => boardInPlay;
@@ -69,12 +70,12 @@ public sealed class GameScreen : UIScreen
                 KeepBoard();
             }
         });
-        World.Exiting += KeepBoard;
+        World.Exiting += KeepBoardLeaving;
     }
 
     protected override void OnDestroyed()
     {
-        World.Exiting -= KeepBoard;
+        World.Exiting -= KeepBoardLeaving;
         if (mahjongGroup is not null)
         {
             mahjongGroup.Changed -= OnBoardChanged;
@@ -114,6 +115,7 @@ public sealed class GameScreen : UIScreen
         keepsBoard = !first;
         boardInPlay = false;
         removedTiles.Clear();
+        redealPending = false;
         tileIndex.Clear();
         if (!first && HeldBoard(currLevelData) is { } held)
         {
@@ -221,6 +223,7 @@ public sealed class GameScreen : UIScreen
             }
         }
         boardInPlay = true;
+        redealPending = false;
         KeepBoard();
     }
 
@@ -232,6 +235,26 @@ public sealed class GameScreen : UIScreen
             return;
         }
         store.LevelRestore.Value = BoardRestore.Capture(levelKey, mahjongGroup, removedTiles, GameTime.Value);
+    }
+
+    // Leaving while a re-deal slides out: the shuffle item is spent, so the deal is made now and that board kept.
+    private void KeepBoardLeaving()
+    {
+        if (redealPending && boardInPlay && !isGameFinish.Value)
+        {
+            var deal = mahjongGroup.shuffle(false);
+            while (deal.MoveNext())
+            {
+            }
+        }
+        KeepBoard();
+    }
+
+    // A re-deal's suits are dealt once its tiles are off-screen; until then the kept board is the one before it.
+    private void Redeal()
+    {
+        redealPending = true;
+        mahjongGroup.shiftOut(true);
     }
 
     // The level is over (won, failed or replayed): nothing is left to continue.
@@ -249,7 +272,7 @@ public sealed class GameScreen : UIScreen
         CancelVictory();
         if (boardInPlay && !isGameFinish.Value)
         {
-            KeepBoard();
+            KeepBoardLeaving();
             if (!boardKeptTold)
             {
                 boardKeptTold = true;
@@ -429,7 +452,7 @@ public sealed class GameScreen : UIScreen
                     GameResume();
                     using var write = store.Batch();
                     store.Shuffle.Value -= 1;
-                    mahjongGroup.shiftOut(true);
+                    Redeal();
                 }
             }) ?? false;
             if (!offered)
@@ -443,7 +466,7 @@ public sealed class GameScreen : UIScreen
             // The item spent and the board it buys are kept together.
             store.Shuffle.Value -= 1;
             GameResume();
-            mahjongGroup.shiftOut(true);
+            Redeal();
         }
         TipsManager.Instance?.Show("AutoRefresh");
     }
@@ -496,7 +519,7 @@ public sealed class GameScreen : UIScreen
         }
         using var write = store.Batch();
         store.Shuffle.Value -= 1;
-        mahjongGroup.shiftOut(true);
+        Redeal();
     }
 
     public void autoPlay() => mahjongGroup.AutoPlay();

@@ -111,6 +111,27 @@ public sealed class ResumeTests : SceneTest
     }
 
     [Fact]
+    public void A_window_closed_while_a_shuffle_slides_out_keeps_the_board_the_item_bought()
+    {
+        var (host, scene) = InLevelTwo(shuffles: 1);
+        PlayPairs(host, scene.Board.Board, 1);
+        var before = StoredText();
+        scene.Director.Shuffle();
+        host.Step(2);
+        Assert.Equal(before, StoredText());
+        host.World.Shutdown();
+        var after = StoredText();
+        Assert.NotEqual(before, after);
+
+        (host, scene) = Start();
+        Assert.Equal(0, scene.Store.Shuffle.Value);
+        var kept = scene.Store.LevelRestore.Value!.tiles.Select(t => t.suit).ToList();
+        scene.Menu.ClickStart();
+        Assert.True(Settled(host, scene));
+        Assert.Equal(kept, scene.Board.Board.mahjongArray.Select(t => t.suit));
+    }
+
+    [Fact]
     public void A_re_dealt_board_left_by_the_back_button_is_kept_and_told_once()
     {
         var (host, scene) = InLevelTwo(shuffles: 1);
