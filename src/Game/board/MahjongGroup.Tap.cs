@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Stagecraft;
 using Stagecraft.Actions;
@@ -11,7 +12,7 @@ public partial class MahjongGroup
     /// <summary>Selection, matching, or a shake when the tile is not free.</summary>
     private void onTileTap(MahjongImage tile)
     {
-        Node.SendMessageUpwards("SetGameStart");
+        Node.SendMessageUpwards(GameMessages.SetGameStart);
         if (!tile.isLight)
         {
             tile.shake(true);
@@ -112,7 +113,7 @@ public partial class MahjongGroup
         hintImage1 = null;
         hintImage2 = null;
         Changed?.Invoke();
-        Node.SendMessageUpwards("gameFinish", mahjongArray.Count == 0);
+        Node.SendMessageUpwards(GameMessages.gameFinish, mahjongArray.Count == 0);
         guideGroup?.show();
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.Services;
@@ -84,9 +85,9 @@ public sealed class SettingPopup : PopupView
             GameManager.Instance?.PlayReset();
             Cancel();
         });
-        DebugWin?.AddListener(() => Debug("DebugGameWin"));
-        DebugLose?.AddListener(() => Debug("DebugGameFail"));
-        DebugAutoPlay?.AddListener(() => Debug("autoPlay"));
+        DebugWin?.AddListener(() => Debug(GameMessages.DebugGameWin));
+        DebugLose?.AddListener(() => Debug(GameMessages.DebugGameFail));
+        DebugAutoPlay?.AddListener(() => Debug(GameMessages.autoPlay));
     }
 
     protected override void OnDestroyed()

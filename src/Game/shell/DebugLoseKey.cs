@@ -1,3 +1,4 @@
+using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 
@@ -20,7 +21,7 @@ public sealed class DebugLoseKey : Component
         }
         if (ScreenSwitcher.Instance?.Current is { Id: "game" } screen)
         {
-            screen.Node.SendMessage("DebugGameFail");
+            screen.Node.SendMessage(GameMessages.DebugGameFail);
         }
     }
 }

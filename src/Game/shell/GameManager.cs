@@ -1,4 +1,5 @@
 using System.Collections;
+using Lantern.Game.Play;
 using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
@@ -83,19 +84,19 @@ public sealed class GameManager : Singleton<GameManager>
         ScreenSwitcher.Instance?.Show(GameScreenId);
     }
 
-    public void NextLevel() => Forward("show");
+    public void NextLevel() => Forward(GameMessages.show);
 
-    public void Shuffle() => Forward("shuffle");
+    public void Shuffle() => Forward(GameMessages.shuffle);
 
-    public void AutoPlay() => Forward("autoPlay");
+    public void AutoPlay() => Forward(GameMessages.autoPlay);
 
-    public void Hint(bool isGuide) => Forward("showHint", isGuide);
+    public void Hint(bool isGuide) => Forward(GameMessages.showHint, isGuide);
 
-    public void PlayReset() => Forward("playReset");
+    public void PlayReset() => Forward(GameMessages.playReset);
 
-    public void GamePause() => Forward("GamePause");
+    public void GamePause() => Forward(GameMessages.GamePause);
 
-    public void GameResume() => Forward("GameResume");
+    public void GameResume() => Forward(GameMessages.GameResume);
 
     public void PopTest()
     {
