@@ -14,6 +14,7 @@ namespace Lantern.LevelForge;
 ///   deals N                    deal every level N times; share clearable in dealing order, share with a lone light tile
 ///   solve [C L] [--seed S]     solve level L of chapter C (1-based; default the first level with the first-play suits)
 ///   generate                   write the shipped chapters from their designs
+///   report [--plot FILE.png]   every level's place on the difficulty curve; with --plot, the curve drawn as one chart
 ///   solver N [--seed S]        deal N big boards (144 to 228 tiles) from seed S on and time the solver on each
 /// Options: --dir DIR (default: assets/levels of the repository around the working directory), --budget NODES.
 /// </summary>
@@ -28,7 +29,7 @@ internal static class Program
         catch (UsageException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: LevelForge check | deals N | solve [CHAPTER LEVEL] [--seed S] | generate | solver N  [--dir DIR] [--budget NODES]");
+            Console.Error.WriteLine("usage: LevelForge check | deals N | solve [CHAPTER LEVEL] [--seed S] | generate | report [--plot FILE.png] | solver N  [--dir DIR] [--budget NODES]");
             return 2;
         }
     }
@@ -42,6 +43,7 @@ internal static class Program
         long budget = BoardSolver.DEFAULT_BUDGET;
         int? seed = null;
         var verbose = false;
+        string? plot = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -54,6 +56,9 @@ internal static class Program
                     break;
                 case "--seed":
                     seed = int.TryParse(Value(args, ++i), CultureInfo.InvariantCulture, out var s) ? s : throw new UsageException("--seed needs a whole number");
+                    break;
+                case "--plot":
+                    plot = Value(args, ++i);
                     break;
                 case "--show":
                     verbose = true;
@@ -75,6 +80,7 @@ internal static class Program
             "solve" when positional.Count == 1 => SolveFirst(dir, budget),
             "solve" when positional.Count == 3 => SolveDealt(dir, Number(positional[1]), Number(positional[2]), seed ?? 0, budget),
             "generate" or "design" => Generate(dir, verbose),
+            "report" when positional.Count == 1 => Report(dir, plot),
             "solver" when positional.Count == 2 && int.TryParse(positional[1], CultureInfo.InvariantCulture, out var d) && d > 0 => SolverTrials(d, seed ?? 0, budget),
             _ => throw new UsageException($"unknown command: {string.Join(' ', positional)}"),
         };
@@ -144,6 +150,56 @@ internal static class Program
         }
         Console.WriteLine($"catalogue loads: {catalogue.Chapters.Count} chapter(s), {catalogue.Chapters.Sum(c => c.levels.Count)} levels, {warnings} warning(s).");
         return 0;
+    }
+
+    private static int Report(string dir, string? plot)
+    {
+        var catalogue = Load(dir);
+        if (!catalogue.IsValid)
+        {
+            return 1;
+        }
+        var names = EnglishNames(Path.Combine(dir, "..", "i18n", "en.json"));
+        var points = new List<CurvePoint>();
+        Console.WriteLine("chapter level tiles layers light chain");
+        for (var c = 0; c < catalogue.Chapters.Count; c++)
+        {
+            var chapter = catalogue.Chapters[c];
+            var name = names.TryGetValue(chapter.name, out var english) ? english : chapter.name;
+            for (var i = 0; i < chapter.levels.Count; i++)
+            {
+                var m = BoardMetrics.Of(chapter.levels[i]);
+                points.Add(new CurvePoint(c + 1, name, i + 1, m));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c + 1,7} {i + 1,5} {m.Tiles,5} {m.Layers,6} {m.LightShare,5:P0} {m.Chain,5}"));
+            }
+        }
+        if (plot is not null && points.Count > 0)
+        {
+            CurvePlot.Write(points, plot, Path.Combine(dir, "..", "fonts", "NotoSans-Bold.ttf"));
+            Console.WriteLine($"curve of {points.Count} levels drawn to {plot}");
+        }
+        return 0;
+    }
+
+    /// <summary>The English chapter names, for the chart's bands; a missing or broken text file just leaves the terms.</summary>
+    private static Dictionary<string, string> EnglishNames(string path)
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.TryGetProperty("texts", out var texts) && texts.ValueKind == System.Text.Json.JsonValueKind.Object)
+            {
+                foreach (var p in texts.EnumerateObject().Where(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.String))
+                {
+                    names[p.Name] = p.Value.GetString()!;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+        }
+        return names;
     }
 
     private static int Deals(string dir, int n)
