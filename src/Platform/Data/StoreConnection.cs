@@ -164,7 +164,7 @@ public sealed partial class StoreConnection
         });
     }
 
-    internal void DeleteAllRows()
+    internal void DeleteAllRows() => InTransaction(() =>
     {
         foreach (var t in database.Tables.Values)
         {
@@ -174,7 +174,7 @@ public sealed partial class StoreConnection
                 return cmd.ExecuteNonQuery();
             });
         }
-    }
+    });
 
     internal void Close()
     {
