@@ -21,7 +21,7 @@ internal static class PauseScene
         root.SetActive(false);
         // Near-opaque: a paused board is not a board to study while the clock stands still.
         var cover = Fill(root, "cover");
-        Image(cover, null, Color4.FromHex("#12080AF5"), raycast: true);
+        Image(cover, null, Color4.FromHex("#12080AFA"), raycast: true);
         var click = cover.AddComponent<ButtonWidget>(b => b.Feedback = false);
 
         var card = Place(root, "card", Centre, Vector2.Zero, new Vector2(860, 620));
