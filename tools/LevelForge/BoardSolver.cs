@@ -19,8 +19,8 @@ public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<(int a, int
 /// <summary>
 /// Decides exactly whether a board with given suits can be cleared under the game's light rule: a depth-first
 /// search over the sets of remaining tiles that remembers every set proven dead, plays the moves that can never hurt
-/// without branching, cuts a position as soon as two last tiles of a suit lie one under the other, and starts over
-/// with a shaken move order when one order runs long.
+/// without branching, cuts a position as soon as a suit's tiles can no longer pair up without one holding its partner
+/// down, and starts over with a shaken move order when one order runs long.
 /// </summary>
 /// <remarks>
 /// Removing a tile only ever frees others, which is what makes the unbranched moves safe: a suit whose remaining
@@ -152,7 +152,7 @@ public sealed class BoardSolver
             attemptNodes = 0;
             try
             {
-                return Search(n)
+                return Search(n, -1)
                     ? new SolveResult(SolveVerdict.Clearable, path.ToArray(), nodes)
                     : new SolveResult(SolveVerdict.Unclearable, [], nodes);
             }
@@ -276,66 +276,186 @@ public sealed class BoardSolver
         return true;
     }
 
-    /// <summary>Whether <paramref name="upper"/> lies on <paramref name="lower"/> through a chain of covering tiles still present.</summary>
-    private bool Covers(int upper, int lower)
+    /// <summary>
+    /// Marks with a fresh stamp every tile that cannot turn light while x is on the board: those x lies on, however
+    /// deep, and those pinched between two such tiles in their row. Returns the stamp.
+    /// </summary>
+    private int MarkHeldBy(int x)
     {
-        if (layer[upper] <= layer[lower])
-        {
-            return false;
-        }
-        var lx = graph.Tiles[lower].X;
-        var ly = graph.Tiles[lower].Y;
         var stamp = ++visitStamp;
         var sp = 0;
-        reach[sp++] = upper;
-        visitMark[upper] = stamp;
+        reach[sp++] = x;
+        visitMark[x] = stamp;
         while (sp > 0)
         {
             var t = reach[--sp];
             foreach (var u in below[t])
             {
-                if (u == lower)
+                if (visitMark[u] != stamp && IsPresent(u))
                 {
-                    return true;
+                    visitMark[u] = stamp;
+                    reach[sp++] = u;
                 }
-                var height = layer[u] - layer[lower];
-                if (visitMark[u] == stamp || height <= 0 || !IsPresent(u)
-                    || Math.Abs(graph.Tiles[u].X - lx) > height || Math.Abs(graph.Tiles[u].Y - ly) > height)
+            }
+            // t holds a side of each neighbour; a neighbour whose other side is held too is held.
+            foreach (var u in graph.Right[t])
+            {
+                if (visitMark[u] != stamp && IsPresent(u) && AnyMarked(graph.Right[u], stamp))
                 {
-                    continue;
+                    visitMark[u] = stamp;
+                    reach[sp++] = u;
                 }
-                visitMark[u] = stamp;
-                reach[sp++] = u;
+            }
+            foreach (var u in graph.Left[t])
+            {
+                if (visitMark[u] != stamp && IsPresent(u) && AnyMarked(graph.Left[u], stamp))
+                {
+                    visitMark[u] = stamp;
+                    reach[sp++] = u;
+                }
+            }
+        }
+        return stamp;
+    }
+
+    private bool AnyMarked(int[] tiles, int stamp)
+    {
+        foreach (var t in tiles)
+        {
+            if (visitMark[t] == stamp)
+            {
+                return true;
             }
         }
         return false;
     }
 
-    /// <summary>A suit down to its last two tiles, one under the other, can never be cleared.</summary>
-    private bool HasBuriedPair()
+    /// <summary>
+    /// Whether suit s can no longer be split into pairs that may go together: a tile never goes with one it holds down,
+    /// so the suit's remaining tiles need a pairing in which neither tile of a pair holds the other. Only the suit's
+    /// own removals can spoil that, since taking other tiles only lets go of some.
+    /// </summary>
+    private bool IsUnpairable(int s)
     {
-        for (var s = 0; s < suitTiles.Length; s++)
+        if (remainingOfSuit[s] == 0 || remainingOfSuit[s] > MAX_PAIRED)
         {
-            if (remainingOfSuit[s] != 2)
+            return false;
+        }
+        Span<int> tiles = stackalloc int[MAX_PAIRED];
+        Span<int> held = stackalloc int[MAX_PAIRED];
+        Span<int> pairs = stackalloc int[MAX_PAIRED];
+        var count = 0;
+        foreach (var t in suitTiles[s])
+        {
+            if (IsPresent(t))
             {
-                continue;
+                tiles[count++] = t;
             }
-            int a = -1, b = -1;
-            foreach (var t in suitTiles[s])
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var stamp = MarkHeldBy(tiles[i]);
+            held[i] = 0;
+            for (var j = 0; j < count; j++)
             {
-                if (IsPresent(t))
+                if (j != i && visitMark[tiles[j]] == stamp)
                 {
-                    if (a < 0)
-                    {
-                        a = t;
-                    }
-                    else
-                    {
-                        b = t;
-                    }
+                    held[i] |= 1 << j;
                 }
             }
-            if (Covers(a, b) || Covers(b, a))
+        }
+        return !CanPair(held[..count], 0, pairs, 0);
+    }
+
+    private const int MAX_PAIRED = 8;
+
+    /// <summary>
+    /// Whether the tiles not in <paramref name="used"/> split into pairs in which neither tile holds the other, and
+    /// which can go one after another: no pair may wait for a pair that waits for it.
+    /// </summary>
+    private static bool CanPair(ReadOnlySpan<int> held, int used, Span<int> pairs, int made)
+    {
+        var first = 0;
+        while (first < held.Length && (used & (1 << first)) != 0)
+        {
+            first++;
+        }
+        if (first == held.Length)
+        {
+            return CanOrder(held, pairs[..made]);
+        }
+        for (var j = first + 1; j < held.Length; j++)
+        {
+            if ((used & (1 << j)) == 0 && (held[first] & (1 << j)) == 0 && (held[j] & (1 << first)) == 0)
+            {
+                pairs[made] = (1 << first) | (1 << j);
+                if (CanPair(held, used | pairs[made], pairs, made + 1))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the pairs (masks of two tiles) have an order in which no pair goes before one holding it.</summary>
+    private static bool CanOrder(ReadOnlySpan<int> held, ReadOnlySpan<int> pairs)
+    {
+        Span<int> holds = stackalloc int[pairs.Length];
+        for (var k = 0; k < pairs.Length; k++)
+        {
+            holds[k] = 0;
+            for (var i = 0; i < held.Length; i++)
+            {
+                if ((pairs[k] & (1 << i)) != 0)
+                {
+                    holds[k] |= held[i];
+                }
+            }
+        }
+        var left = (1 << pairs.Length) - 1;
+        while (left != 0)
+        {
+            var next = -1;
+            for (var k = 0; k < pairs.Length && next < 0; k++)
+            {
+                if ((left & (1 << k)) == 0)
+                {
+                    continue;
+                }
+                var waits = false;
+                for (var m = 0; m < pairs.Length; m++)
+                {
+                    waits |= m != k && (left & (1 << m)) != 0 && (holds[m] & pairs[k]) != 0;
+                }
+                next = waits ? -1 : k;
+            }
+            if (next < 0)
+            {
+                return false;
+            }
+            left &= ~(1 << next);
+        }
+        return true;
+    }
+
+    /// <summary>The suits whose pairs were just taken (all of them at the start) are checked for a pairing.</summary>
+    private bool HasUnpairableSuit(int newPairs)
+    {
+        if (newPairs < 0)
+        {
+            for (var s = 0; s < suitTiles.Length; s++)
+            {
+                if (IsUnpairable(s))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        for (var i = path.Count - newPairs; i < path.Count; i++)
+        {
+            if (IsUnpairable(suit[path[i].a]))
             {
                 return true;
             }
@@ -365,7 +485,7 @@ public sealed class BoardSolver
         path.RemoveAt(path.Count - 1);
     }
 
-    private bool Search(int remaining)
+    private bool Search(int remaining, int newPairs)
     {
         if (remaining == 0)
         {
@@ -383,7 +503,7 @@ public sealed class BoardSolver
         {
             throw new SearchStopped(outOfBudget: false);
         }
-        if (HasBuriedPair())
+        if (HasUnpairableSuit(newPairs))
         {
             dead.Add(hash, present);
             return false;
@@ -459,7 +579,7 @@ public sealed class BoardSolver
             {
                 TakePair(scratch[i], scratch[i + 1]);
             }
-            var solved = Search(remaining - forced);
+            var solved = Search(remaining - forced, forced / 2);
             if (!solved)
             {
                 for (var i = forcedStart + forced - 2; i >= forcedStart; i -= 2)
@@ -498,7 +618,7 @@ public sealed class BoardSolver
             var a = scratch[m];
             var b = scratch[m + 1];
             TakePair(a, b);
-            if (Search(remaining - 2))
+            if (Search(remaining - 2, 1))
             {
                 top = frame;
                 return true;
