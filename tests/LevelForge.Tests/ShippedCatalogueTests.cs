@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
+using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge.Tests;
@@ -21,12 +22,12 @@ public class ShippedCatalogueTests
         var level = Shipped().Chapters[0].levels[0];
         Assert.Single(level.Data);
         var cells = level.Data[0].Tiles;
-        Assert.Equal(ChapterOne.GUIDE_SUIT.Length, cells.Count);
-        var tiles = cells.Select((c, i) => new ForgeTile(0, c.x, c.y, ChapterOne.GUIDE_SUIT[i])).ToArray();
+        Assert.Equal(GameScreen.GUIDE_SUIT.Length, cells.Count);
+        var tiles = cells.Select((c, i) => new ForgeTile(0, c.x, c.y, GameScreen.GUIDE_SUIT[i])).ToArray();
         var result = new BoardSolver(tiles).Solve();
         Assert.Equal(SolveVerdict.Clearable, result.Verdict);
         Assert.True(new BoardGraph(tiles).PlayableInOrder(result.Pairs));
-        Assert.True(ChapterOne.Teaches(cells, ChapterOne.GUIDE_SUIT));
+        Assert.True(ChapterOne.Teaches(cells, GameScreen.GUIDE_SUIT));
     }
 
     [Fact]

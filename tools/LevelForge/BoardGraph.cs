@@ -1,11 +1,11 @@
 using System;
 using System.Collections.Generic;
+using Lantern.Game.Tiles;
 
 namespace Lantern.LevelForge;
 
 /// <summary>
-/// The blocking relations of a board, worked out from the cells as the game's board wires them: side neighbours
-/// (same layer, two half-columns apart, at most one half-row off) and covers (one layer up, at most one half-cell off).
+/// The blocking relations of a board, worked out from the cells by the board's own rule: side neighbours and covers.
 /// </summary>
 public sealed class BoardGraph
 {
@@ -33,13 +33,11 @@ public sealed class BoardGraph
                     continue;
                 }
                 var b = tiles[j];
-                var dx = Math.Abs(a.X - b.X);
-                var dy = Math.Abs(a.Y - b.Y);
-                if (b.Layer == a.Layer + 1 && dx <= 1 && dy <= 1)
+                if (FreeTileRule.Covers(b.Layer, b.X, b.Y, a.Layer, a.X, a.Y))
                 {
                     above[i].Add(j);
                 }
-                else if (b.Layer == a.Layer && dx == 2 && dy <= 1)
+                else if (FreeTileRule.Beside(a.Layer, a.X, a.Y, b.Layer, b.X, b.Y))
                 {
                     (b.X < a.X ? left : right)[i].Add(j);
                 }
@@ -64,30 +62,22 @@ public sealed class BoardGraph
     /// <summary>The game's light rule over the tiles still present.</summary>
     public bool IsLight(int t, ReadOnlySpan<bool> present)
     {
+        var covered = false;
         foreach (var u in Above[t])
         {
-            if (present[u])
-            {
-                return false;
-            }
+            covered |= present[u];
         }
         var l = false;
         foreach (var u in Left[t])
         {
             l |= present[u];
         }
-        if (!l)
-        {
-            return true;
-        }
+        var r = false;
         foreach (var u in Right[t])
         {
-            if (present[u])
-            {
-                return false;
-            }
+            r |= present[u];
         }
-        return true;
+        return FreeTileRule.IsLight(covered, l, r);
     }
 
     /// <summary>Whether playing these pairs in order clears the board, both tiles of each pair light together and of one suit.</summary>

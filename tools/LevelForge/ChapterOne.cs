@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using qoro.Mahjong;
 using static Lantern.LevelForge.Shapes;
 
 namespace Lantern.LevelForge;
-
 
 /// <summary>The first chapter: a teaching board of 18 tiles, then figures that grow to 144 tiles.</summary>
 public static class ChapterOne
@@ -63,9 +63,6 @@ public static class ChapterOne
         new("grand pyramid", Pyramid(0, 0, 9, 6, 4).Plus(Art(5, 4, 4, "####"))),
     ];
 
-    /// <summary>The tiles of the fixed first-play suits, in creation order, mirrored from the game screen.</summary>
-    public static readonly int[] GUIDE_SUIT = [7, 27, 34, 32, 0, 17, 7, 34, 17, 0, 9, 27, 32, 18, 31, 9, 18, 31];
-
     // Rows of 4, 3, 4, 3, 4 tiles, the short rows set half a tile in.
     private static readonly (int x, int y)[] HoneycombCells =
         Art(0, 0, 0, "####", "", "####", "", "####").Plus(Art(1, 2, 0, "###", "", "###")).Layers[0].ToArray();
@@ -82,7 +79,7 @@ public static class ChapterOne
         for (var attempt = 0; attempt < 2_000_000; attempt++)
         {
             random.Shuffle(cells);
-            if (Teaches(cells, GUIDE_SUIT))
+            if (Teaches(cells, GameScreen.GUIDE_SUIT))
             {
                 return Shape.Empty.On(0, cells);
             }

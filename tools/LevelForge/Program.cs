@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge;
@@ -251,12 +252,12 @@ internal static class Program
         }
         var level = catalogue.Chapters[0].levels[0];
         var cells = level.Data.SelectMany((layer, l) => layer.Tiles.Select(c => (l, c.x, c.y))).ToList();
-        if (cells.Count != ChapterOne.GUIDE_SUIT.Length)
+        if (cells.Count != GameScreen.GUIDE_SUIT.Length)
         {
-            Console.WriteLine($"the first level has {cells.Count} tiles; the first-play suits cover {ChapterOne.GUIDE_SUIT.Length}");
+            Console.WriteLine($"the first level has {cells.Count} tiles; the first-play suits cover {GameScreen.GUIDE_SUIT.Length}");
             return 1;
         }
-        var tiles = cells.Select((c, i) => new ForgeTile(c.l, c.x, c.y, ChapterOne.GUIDE_SUIT[i])).ToArray();
+        var tiles = cells.Select((c, i) => new ForgeTile(c.l, c.x, c.y, GameScreen.GUIDE_SUIT[i])).ToArray();
         Console.WriteLine("chapter 1 level 1 with the first-play suits:");
         return Report(tiles, budget);
     }

@@ -1,5 +1,6 @@
 using System;
 using Lantern.Desktop.Text;
+using qoro.Mahjong;
 using SkiaSharp;
 
 namespace Lantern.Desktop.Art;
@@ -33,29 +34,12 @@ internal static class TileArt
 
     private static readonly string[] Numerals = ["一", "二", "三", "四", "五", "六", "七", "八", "九"];
 
-    /// <summary>Face sprite names in suit order: dots, bamboo, characters 1-9, winds E S W N, dragons, four flowers.</summary>
-    public static readonly string[] FaceNames = BuildFaceNames();
-
-    private static string[] BuildFaceNames()
-    {
-        var names = new string[38];
-        for (var i = 0; i < 9; i++)
-        {
-            names[i] = $"face_dot{i + 1}";
-            names[9 + i] = $"face_bamboo{i + 1}";
-            names[18 + i] = $"face_char{i + 1}";
-        }
-        string[] rest = ["face_wind_east", "face_wind_south", "face_wind_west", "face_wind_north", "face_dragon_red", "face_dragon_green", "face_dragon_white",
-            "face_flower_plum", "face_flower_orchid", "face_flower_chrysanthemum", "face_flower_bamboo"];
-        rest.CopyTo(names, 27);
-        return names;
-    }
-
     /// <summary>Every character the faces draw with the fonts.</summary>
     public const string FaceText = "一二三四五六七八九萬東南西北中發梅蘭菊竹123456789ESWNRGWh";
 
     public static void Register(ArtLibrary art)
     {
+        var faces = TileFaces.Names;
         var fonts = art.Fonts;
         art.Add("tile_body", BodyW, BodyH, (c, d) => Body(c));
         art.Add("tile_hint", BodyW, BodyH, (c, d) => Hint(c));
@@ -63,23 +47,24 @@ internal static class TileArt
         for (var n = 1; n <= 9; n++)
         {
             var k = n;
-            AddFace(art, $"face_dot{k}", (c, d) => { Dots(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Blue); });
-            AddFace(art, $"face_bamboo{k}", (c, d) => { Bamboo(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Green); });
-            AddFace(art, $"face_char{k}", (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); });
+            AddFace(art, faces[k - 1], (c, d) => { Dots(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Blue); });
+            AddFace(art, faces[8 + k], (c, d) => { Bamboo(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Green); });
+            AddFace(art, faces[17 + k], (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); });
         }
-        (string Name, string Glyph, string Letter)[] winds = [("east", "東", "E"), ("south", "南", "S"), ("west", "西", "W"), ("north", "北", "N")];
-        foreach (var (name, glyph, letter) in winds)
+        (string Glyph, string Letter)[] winds = [("東", "E"), ("南", "S"), ("西", "W"), ("北", "N")];
+        for (var i = 0; i < winds.Length; i++)
         {
-            AddFace(art, $"face_wind_{name}", (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); });
+            var (glyph, letter) = winds[i];
+            AddFace(art, faces[27 + i], (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); });
         }
-        AddFace(art, "face_dragon_red", (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); });
-        AddFace(art, "face_dragon_green", (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); });
-        AddFace(art, "face_dragon_white", (c, d) => { WhiteDragon(c); Corner(c, fonts, "Wh", Blue); });
+        AddFace(art, faces[31], (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); });
+        AddFace(art, faces[32], (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); });
+        AddFace(art, faces[33], (c, d) => { WhiteDragon(c); Corner(c, fonts, "Wh", Blue); });
         string[] flowerNames = ["梅", "蘭", "菊", "竹"];
         for (var n = 1; n <= 4; n++)
         {
             var k = n;
-            AddFace(art, FaceNames[33 + k], (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); });
+            AddFace(art, faces[33 + k], (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); });
         }
     }
 

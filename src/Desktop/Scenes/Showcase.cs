@@ -4,6 +4,7 @@ using Lantern.Desktop.Art;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using qoro.Mahjong;
 
 namespace Lantern.Desktop.Scenes;
 
@@ -93,7 +94,7 @@ internal static class Showcase
     private static void Art(World world)
     {
         var root = Canvas(world, "bg_chapter0");
-        var faces = TileArt.FaceNames;
+        var faces = TileFaces.Names;
         // 38 faces in two blocks: light on top, grey below, ten to a row.
         for (var i = 0; i < faces.Length; i++)
         {
@@ -193,7 +194,7 @@ internal static class Showcase
                     var cx = 200 + (x + layer * 2) * StepX - (layer - 3) * -5 - layer * 5;
                     var cy = 900 - (y + layer * 2) * StepY + layer * 7;
                     var covered = layer < 3 && x >= 0 && y >= 0 && x < size - 2 && y < size - 2 || layer < 3 && x > 0 && x < size - 2;
-                    var tile = Tile(board, cx, cy, TileArt.FaceNames[suit++ % 34], !covered);
+                    var tile = Tile(board, cx, cy, TileFaces.Names[suit++ % 34], !covered);
                     if (layer == 3 && first is null)
                     {
                         first = tile;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Lantern.Game.Tiles;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using qoro.Mahjong.Data;
@@ -121,17 +122,14 @@ public partial class MahjongGroup : Group
         for (var i = 0; i < mahjongArray.Count - 1; i++)
         {
             var old = mahjongArray[i];
-            var dl = tile.layer - old.layer;
-            var dx = Math.Abs(tile.x - old.x);
-            var dy = Math.Abs(tile.y - old.y);
-            if (dl == 0 && dx == 2 && dy <= 1)
+            if (FreeTileRule.Beside(tile.layer, tile.x, tile.y, old.layer, old.x, old.y))
             {
                 old.addLimit(tile);
                 old.addBeLimited(tile);
                 tile.addLimit(old);
                 tile.addBeLimited(old);
             }
-            else if (dl == 1 && dx <= 1 && dy <= 1)
+            else if (FreeTileRule.Covers(tile.layer, tile.x, tile.y, old.layer, old.x, old.y))
             {
                 old.addLimit(tile);
                 tile.addBeLimited(old);

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Lantern.Game.Tiles;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
@@ -138,17 +139,17 @@ public class MahjongImage : Group
     /// <summary>Covered from the layer above, or closed on both sides: not light.</summary>
     public void judgeLight()
     {
+        var covered = false;
         var left = false;
         var right = false;
-        for (var i = 0; i < limitArray.Count; i++)
+        for (var i = 0; i < limitArray.Count && !covered; i++)
         {
             var other = limitArray[i];
             if (other.layer > layer)
             {
-                isLight = false;
-                return;
+                covered = true;
             }
-            if (other.x < x)
+            else if (other.x < x)
             {
                 left = true;
             }
@@ -157,7 +158,7 @@ public class MahjongImage : Group
                 right = true;
             }
         }
-        isLight = !(left && right);
+        isLight = FreeTileRule.IsLight(covered, left, right);
     }
 
     public void beSelected()

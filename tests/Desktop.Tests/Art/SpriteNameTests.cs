@@ -21,12 +21,10 @@ public sealed class SpriteNameTests : IDisposable
         using var fonts = new FontSet(Path.Combine(Repo.Assets, "fonts"));
         var warnings = new List<string>();
         using var art = new ArtLibrary(fonts, warnings.Add);
-        Assert.Equal(TileFaces.Names, TileArt.FaceNames);
-
         var world = new World();
         MainScene.Build(world, new GameOptions { DataDirectory = dir, AssetsDirectory = Repo.Assets });
         world.Step(1f / 60f);
-        var named = new SortedSet<string>(StringComparer.Ordinal);
+        var named = new SortedSet<string>(TileFaces.Names, StringComparer.Ordinal);
         world.Visit(n =>
         {
             foreach (var c in n.Components)
