@@ -22,6 +22,9 @@ internal sealed class FrameStats
     private int count;
     private long steps;
     private long drawn;
+    private double answeredSum;
+    private double answeredMax;
+    private int answered;
 
     public FrameStats(int capacity = 36_000) => samples = new Sample[capacity];
 
@@ -53,6 +56,19 @@ internal sealed class FrameStats
         }
         samples[count++] = sample;
     }
+
+    /// <summary>A pointer release answered on the screen <paramref name="milliseconds"/> after the poll that saw it.</summary>
+    public void Answered(double milliseconds)
+    {
+        answered++;
+        answeredSum += milliseconds;
+        answeredMax = Math.Max(answeredMax, milliseconds);
+    }
+
+    /// <summary>How fast releases were answered, or nothing when there were none.</summary>
+    public string Answers() => answered == 0 ? string.Empty : string.Format(CultureInfo.InvariantCulture,
+        "stats: {0} pointer releases answered on screen {1:F1} ms after the poll that saw them (mean; max {2:F1} ms); polls are at most {3:F1} ms apart",
+        answered, answeredSum / answered, answeredMax, 1000.0 / 60);
 
     public string Report()
     {

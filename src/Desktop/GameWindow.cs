@@ -126,6 +126,10 @@ internal sealed class GameWindow : IDisposable
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Report());
+            if (stats.Answers() is { Length: > 0 } answers)
+            {
+                Console.Out.WriteLine(answers);
+            }
             Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
             Console.Out.WriteLine(LayoutReport.Line(world!, CurrentView()));
         }
@@ -141,7 +145,8 @@ internal sealed class GameWindow : IDisposable
     {
         var everyFrame = script is not null || options.Frames is not null;
         var timer = Stopwatch.StartNew();
-        double lastStep = 0, wakeAt = 0, granted = 0;
+        double lastStep = 0, wakeAt = 0, granted = 0, releaseSeenAt = -1;
+        var heldBefore = false;
         while (!quit && !stopRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -169,6 +174,12 @@ internal sealed class GameWindow : IDisposable
                 }
                 continue;
             }
+            var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (heldBefore && !held)
+            {
+                releaseSeenAt = now;
+            }
+            heldBefore = held;
             if (now < wakeAt && !w.Input.HasNews && view == drawnView && minimised == wasMinimised)
             {
                 // Still: nothing is stepped or drawn; input, the music and the next timed event are watched.
@@ -187,6 +198,11 @@ internal sealed class GameWindow : IDisposable
             if (!Frame(w, view, dt, catchUp, always: frame == 1, skipDraw: minimised))
             {
                 Raylib.PollInputEvents();
+            }
+            else if (releaseSeenAt >= 0)
+            {
+                stats.Answered((timer.Elapsed.TotalSeconds - releaseSeenAt) * 1000);
+                releaseSeenAt = -1;
             }
             var idle = w.IdleFor();
             granted = Math.Min(idle, MaxSleep);

@@ -94,6 +94,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Scroll = 0;
+        WentAway = false;
     }
 
     /// <summary>Turns what the host pushed into this frame's state.</summary>
