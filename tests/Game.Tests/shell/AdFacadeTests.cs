@@ -1,4 +1,5 @@
 using System.Linq;
+using Lantern.Game.Ads;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
@@ -170,7 +171,7 @@ public sealed class AdFacadeTests
         f.RunTo(120);
         Assert.Equal(0, f.Ads.Max.interstitialApi.retryAttempt);
         Assert.Equal(0, f.Ads.Max.rewardApi!.retryAttempt);
-        Assert.Equal(64f, InterstitialApi.RetryDelay(9));
+        Assert.Equal(64f, AdLoadRetry.Delay(9));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lantern.Game.Ads;
 using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
 
@@ -6,11 +7,15 @@ namespace Max;
 /// <summary>Listens to the interstitial events: keeps the caller's callbacks for the ad on screen and retries failed loads.</summary>
 public sealed class InterstitialApi : Component
 {
-    public int retryAttempt;
     public System.Action? successCallback;
     public System.Action? failedCallback;
 
+    private readonly AdLoadRetry retry;
     private MaxApi? max;
+
+    public InterstitialApi() => retry = new AdLoadRetry(this, () => max?.LoadInterstital());
+
+    public int retryAttempt => retry.Attempt;
 
     public void SetCallbacks(System.Action? success, System.Action? failed)
     {
@@ -32,16 +37,14 @@ public sealed class InterstitialApi : Component
 
     private void OnInterstitialLoadedEvent(string unit, AdInfo info)
     {
-        retryAttempt = 0;
+        retry.Loaded();
         World.Log.Info("OnInterstitialLoadedEvent");
     }
 
     private void OnInterstitialLoadFailedEvent(string unit, AdError error)
     {
-        retryAttempt++;
-        var delay = RetryDelay(retryAttempt);
         World.Log.Info("OnInterstitialLoadFailedEvent");
-        World.Routines.Delay(delay, () => max?.LoadInterstital(), this, unscaled: true);
+        retry.Failed();
     }
 
     private void OnInterstitialAdFailedToDisplayEvent(string unit, AdError error, AdInfo info)
@@ -60,7 +63,4 @@ public sealed class InterstitialApi : Component
         max?.Reset();
         success?.Invoke();
     }
-
-    /// <summary>Seconds before the next load after <paramref name="attempt"/> failed loads in a row: 2, 4, … 64.</summary>
-    public static float RetryDelay(int attempt) => System.MathF.Pow(2f, System.Math.Min(6, attempt));
 }

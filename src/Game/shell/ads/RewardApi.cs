@@ -1,3 +1,4 @@
+using Lantern.Game.Ads;
 using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
 
@@ -11,10 +12,14 @@ public sealed class RewardApi : Component
 {
     public System.Action? successCallback;
     public System.Action? failedCallback;
-    public int retryAttempt;
     public bool hasGetReward;
 
+    private readonly AdLoadRetry retry;
     private MaxApi? max;
+
+    public RewardApi() => retry = new AdLoadRetry(this, LoadRewardedAd);
+
+    public int retryAttempt => retry.Attempt;
 
     public void SetCallbacks(System.Action? success, System.Action? failed)
     {
@@ -40,16 +45,14 @@ public sealed class RewardApi : Component
 
     private void OnRewardedAdLoadedEvent(string unit, AdInfo info)
     {
-        retryAttempt = 0;
+        retry.Loaded();
         World.Log.Info("OnRewardedAdLoadedEvent");
     }
 
     private void OnRewardedAdLoadFailedEvent(string unit, AdError error)
     {
-        retryAttempt++;
-        var delay = InterstitialApi.RetryDelay(retryAttempt);
         World.Log.Info("OnRewardedAdLoadFailedEvent");
-        World.Routines.Delay(delay, LoadRewardedAd, this, unscaled: true);
+        retry.Failed();
     }
 
     private void OnRewardedAdDisplayedEvent(string unit, AdInfo info) => World.Log.Info("OnRewardedAdDisplayedEvent");
