@@ -12,7 +12,7 @@ namespace Lantern.Game.Scenes;
 /// <summary>The "keys" popup: every key of the game and what it does, one row each.</summary>
 internal static class KeysScene
 {
-    public const float ROW_HEIGHT = 104f;
+    public const float ROW_HEIGHT = 118f;
 
     /// <summary>The keys as printed on the keyboard (not translated) and the term saying what each does.</summary>
     public static readonly (string Keys, string Term)[] Rows =
@@ -36,7 +36,7 @@ internal static class KeysScene
         root.AddComponent<AlphaGroup>();
         root.AddComponent<ClipPlayer>().Add(new AnimationClip("popup_show", 0.2f)
             .Track(ClipProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
-        var height = 260f + Rows.Length * ROW_HEIGHT;
+        var height = 230f + Rows.Length * ROW_HEIGHT;
         var panel = Place(root, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, height));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         var top = new Vector2(0.5f, 1f);
@@ -45,13 +45,14 @@ internal static class KeysScene
         for (var i = 0; i < Rows.Length; i++)
         {
             var (keys, term) = Rows[i];
-            var row = Place(panel, $"row{i}", top, new Vector2(0, -220 - i * ROW_HEIGHT), new Vector2(920, ROW_HEIGHT - 8));
+            var row = Place(panel, $"row{i}", top, new Vector2(0, -226 - i * ROW_HEIGHT), new Vector2(920, ROW_HEIGHT - 10));
             if (i % 2 == 0)
             {
                 Image(row, "card", new Color4(1, 1, 1, 0.55f), fill: ImageFill.Sliced);
             }
-            Label(Place(row, "keys", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 90)), null, 36, Ink, TextAlignment.MiddleLeft, keys);
-            Label(Place(row, "does", new Vector2(0f, 0.5f), new Vector2(652, 0), new Vector2(520, 90)), term, 34, Ink, TextAlignment.MiddleLeft);
+            // Both columns keep clear of the band's edges, also where a text takes two lines.
+            Label(Place(row, "keys", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(340, ROW_HEIGHT - 26)), null, 36, Ink, TextAlignment.MiddleLeft, keys);
+            Label(Place(row, "does", new Vector2(0f, 0.5f), new Vector2(640, 0), new Vector2(500, ROW_HEIGHT - 26)), term, 34, Ink, TextAlignment.MiddleLeft);
             row.AddComponent<RightToLeftMirror>();
         }
         root.SetActive(false);

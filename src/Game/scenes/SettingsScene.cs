@@ -122,7 +122,8 @@ internal static class SettingsScene
     {
         var root = Fill(popups, "language");
         root.SetActive(false);
-        var panel = Place(root, "panel", Middle, new Vector2(0, 20), new Vector2(860, 1380));
+        // As wide as the settings panel it opens over, so no corner of that one (its close button) shows beside it.
+        var panel = Place(root, "panel", Middle, new Vector2(0, 20), new Vector2(920, 1380));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(600, 100)), "LanguageTitle", 76, Ink);
         var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
