@@ -78,30 +78,10 @@ public partial class DBData : Singleton<DBData>
         var (store, levels) = LoadFromDisk() ?? LoadFromMemory();
         Store = store;
 
-        Music.Value = Store.music;
-        Music.Subscribe(v => v != Store.music, v =>
-        {
-            Store.music = v;
-            GameChanged();
-        });
-        Sound.Value = Store.sound;
-        Sound.Subscribe(v => v != Store.sound, v =>
-        {
-            Store.sound = v;
-            GameChanged();
-        });
-        Hint.Value = Store.hint;
-        Hint.Subscribe(v => v != Store.hint, v =>
-        {
-            Store.hint = v;
-            GameChanged();
-        });
-        Shuffle.Value = Store.shuffle;
-        Shuffle.Subscribe(v => v != Store.shuffle, v =>
-        {
-            Store.shuffle = v;
-            GameChanged();
-        });
+        Bind(Music, static s => s.music, static (s, v) => s.music = v);
+        Bind(Sound, static s => s.sound, static (s, v) => s.sound = v);
+        Bind(Hint, static s => s.hint, static (s, v) => s.hint = v);
+        Bind(Shuffle, static s => s.shuffle, static (s, v) => s.shuffle = v);
 
         LevelRestore.Value = ParseRestore(Store.restoreLevel);
         // Every new board is written, not only the first: a slot that kept its first board would resume a stale one.
@@ -125,6 +105,17 @@ public partial class DBData : Singleton<DBData>
         }
         Levels.SubscribeAdd(e => LevelChanged(e.Value));
         Levels.SubscribeReplace(e => LevelChanged(e.NewValue));
+    }
+
+    /// <summary>The cell starts from the stored row; a change the row does not hold yet is written back.</summary>
+    private void Bind<T>(ObservableValue<T> cell, Func<GameStore, T> read, Action<GameStore, T> write)
+    {
+        cell.Value = read(Store);
+        cell.Subscribe(v => !EqualityComparer<T>.Default.Equals(v, read(Store)), v =>
+        {
+            write(Store, v);
+            GameChanged();
+        });
     }
 
     /// <summary>
