@@ -5,6 +5,7 @@ using System.Text.Json;
 namespace Lantern.Desktop.Tests;
 
 /// <summary>The real window on a virtual screen of 1280 × 1024: full screen and back, and the window kept between runs.</summary>
+[Collection(RealWindows.Name)]
 public sealed class WindowKeeperTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
