@@ -383,6 +383,12 @@ public sealed partial class World
 /// <summary>Frame step 2: the host-independent pointer routing.</summary>
 public interface IFrameInput
 {
+    /// <summary>The movement in canvas units after which a press counts as a drag, for every widget that drags.</summary>
+    float DragThreshold { get; }
+
+    /// <summary>The node the current press started on, or none.</summary>
+    Node? PressedTarget { get; }
+
     /// <summary>Routes this frame's pointer state to the widgets.</summary>
     void Route(World world);
 }

@@ -9,8 +9,11 @@ namespace Lantern.Platform.UI;
 /// </summary>
 public sealed class PointerRouter : IFrameInput
 {
+    /// <summary>The drag threshold of a router left as made, and of the widgets of a world without one.</summary>
+    public const float DefaultDragThreshold = 24f;
+
     /// <summary>Movement in canvas units after which a press counts as a drag.</summary>
-    public float DragThreshold { get; set; } = 24f;
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
 
     private Node? pressedTarget;
     private ButtonWidget? pressedButton;

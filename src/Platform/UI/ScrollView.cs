@@ -16,11 +16,8 @@ namespace Lantern.Platform.UI;
 /// </summary>
 public sealed class ScrollView : Component, IRaycastTarget
 {
-    private bool pressing;
-    private bool dragging;
-    private Vector2 pressWorld;
+    private readonly DragTracker drag = new();
     private Vector2 lastLocal;
-    private Vector2 velocity;
 
     /// <summary>Whether the pointer and the wheel move the content.</summary>
     public bool Draggable { get; set; } = true;
@@ -89,7 +86,7 @@ public sealed class ScrollView : Component, IRaycastTarget
             low = MathF.Min(low, y);
             high = MathF.Max(high, y);
         }
-        velocity = Vector2.Zero;
+        drag.Velocity = Vector2.Zero;
         if (low < box.Y)
         {
             ScrollBy(new Vector2(0f, box.Y - low));
@@ -101,7 +98,7 @@ public sealed class ScrollView : Component, IRaycastTarget
     }
 
     // A held pointer keeps the frames coming even when still, so a pause before release stops the fling.
-    protected internal override float IdleFor => pressing || velocity != Vector2.Zero ? 0f : float.PositiveInfinity;
+    protected internal override float IdleFor => drag.Pressing || drag.Velocity != Vector2.Zero ? 0f : float.PositiveInfinity;
 
     protected override void OnFrame(float delta)
     {
@@ -113,51 +110,42 @@ public sealed class ScrollView : Component, IRaycastTarget
         var input = World.Input;
         var p = input.PointerPosition;
         var view = View;
-        if (input.PointerPressed && view.ActiveInHierarchy && view.Rect.ContainsWorldPoint(p)
-            && (World.PointerRouter is not PointerRouter r || r.PressedTarget is { } t && t.IsInSubtreeOf(Node)))
+        if (DragTracker.PressedOn(World, Node, view, p))
         {
-            pressing = true;
-            dragging = false;
-            pressWorld = p;
-            velocity = Vector2.Zero;
+            drag.Press(p);
+            drag.Velocity = Vector2.Zero;
         }
-        if (pressing && input.PointerHeld)
+        if (drag.Pressing && input.PointerHeld)
         {
             var local = view.Rect.InverseTransformPoint(p);
-            var threshold = World.PointerRouter is PointerRouter router ? router.DragThreshold : 24f;
-            if (!dragging && Vector2.Distance(p, pressWorld) > threshold)
+            if (drag.StartsDrag(World, p))
             {
-                dragging = true;
                 lastLocal = local;
             }
-            if (dragging)
+            if (drag.Dragging)
             {
                 var move = local - lastLocal;
                 lastLocal = local;
                 ScrollBy(move);
                 if (dt > 0f)
                 {
-                    velocity += (move / dt - velocity) * MathF.Min(1f, dt * 10f);
+                    drag.Sample(move / dt, dt);
                 }
             }
         }
         else
         {
-            pressing = false;
-            dragging = false;
-            if (velocity != Vector2.Zero && dt > 0f)
+            drag.Release();
+            if (drag.Velocity != Vector2.Zero && dt > 0f)
             {
-                ScrollBy(velocity * dt);
-                velocity *= MathF.Pow(DecelerationRate, dt);
-                if (velocity.Length() < 5f)
-                {
-                    velocity = Vector2.Zero;
-                }
+                ScrollBy(drag.Velocity * dt);
+                var v = DragTracker.Decay(drag.Velocity, DecelerationRate, dt);
+                drag.Velocity = v.Length() < 5f ? Vector2.Zero : v;
             }
         }
         if (input.Scroll != 0f && view.ActiveInHierarchy && view.Rect.ContainsWorldPoint(p))
         {
-            velocity = Vector2.Zero;
+            drag.Velocity = Vector2.Zero;
             ScrollBy(new Vector2(0f, -input.Scroll * WheelStep));
         }
     }

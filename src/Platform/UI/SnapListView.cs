@@ -26,9 +26,7 @@ public sealed class SnapListView : Component, IRaycastTarget
     private readonly List<int> scratch = new();
     private Func<SnapListView, int, SnapListItem?>? provider;
     private SnapListParams parameters = new();
-    private bool pressing;
-    private bool dragging;
-    private Vector2 pressWorld;
+    private readonly DragTracker drag = new();
     private float pressX;
     private float pressOffset;
     private int lastNearest = -1;
@@ -49,13 +47,17 @@ public sealed class SnapListView : Component, IRaycastTarget
     public float Offset { get; private set; }
 
     /// <summary>The pages' speed in viewport units per second; positive moves them right.</summary>
-    public Vector2 ScrollVelocity { get; private set; }
+    public Vector2 ScrollVelocity
+    {
+        get => drag.Velocity;
+        private set => drag.Velocity = value;
+    }
 
     /// <summary>The page the list is snapping to, or none.</summary>
     public int? SnapTarget { get; private set; }
 
     /// <summary>Whether the pages follow the pointer right now.</summary>
-    public bool IsDragging => dragging;
+    public bool IsDragging => drag.Dragging;
 
     /// <inheritdoc/>
     public bool RaycastTarget { get; set; } = true;
@@ -198,7 +200,7 @@ public sealed class SnapListView : Component, IRaycastTarget
     private float MaxOffset => MathF.Max(0f, (ItemCount - 1) * PageSize);
 
     protected internal override float IdleFor =>
-        pressing || SnapTarget is not null || ScrollVelocity != Vector2.Zero ? 0f : float.PositiveInfinity;
+        drag.Pressing || SnapTarget is not null || ScrollVelocity != Vector2.Zero ? 0f : float.PositiveInfinity;
 
     protected override void OnFrame(float delta)
     {
@@ -209,7 +211,7 @@ public sealed class SnapListView : Component, IRaycastTarget
         var dt = World.UnscaledDeltaTime;
         Pointer(dt);
         Wheel();
-        if (!dragging && dt > 0f)
+        if (!drag.Dragging && dt > 0f)
         {
             Glide(dt);
         }
@@ -221,47 +223,39 @@ public sealed class SnapListView : Component, IRaycastTarget
     {
         var input = World.Input;
         var p = input.PointerPosition;
-        if (input.PointerPressed && PressedHere(p))
+        if (DragTracker.PressedOn(World, Node, Node, p))
         {
-            pressing = true;
-            dragging = false;
-            pressWorld = p;
+            drag.Press(p);
         }
-        if (!pressing)
+        if (!drag.Pressing)
         {
             return;
         }
         if (input.PointerHeld)
         {
             var x = Rect.InverseTransformPoint(p).X;
-            var threshold = World.PointerRouter is PointerRouter r ? r.DragThreshold : 24f;
-            if (!dragging && MathF.Abs(p.X - pressWorld.X) > threshold)
+            if (drag.StartsDrag(World, p, alongX: true))
             {
-                dragging = true;
                 SnapTarget = null;
                 pressX = x;
                 pressOffset = Offset;
                 ScrollVelocity = Vector2.Zero;
             }
-            if (dragging)
+            if (drag.Dragging)
             {
                 var next = Math.Clamp(pressOffset - (x - pressX), 0f, MaxOffset);
                 if (dt > 0f)
                 {
-                    var speed = (Offset - next) / dt;
-                    var v = ScrollVelocity.X + (speed - ScrollVelocity.X) * MathF.Min(1f, dt * 10f);
-                    ScrollVelocity = new Vector2(v, 0f);
+                    drag.Sample(new Vector2((Offset - next) / dt, 0f), dt);
                 }
                 Offset = next;
             }
             return;
         }
-        pressing = false;
-        if (!dragging)
+        if (!drag.Release())
         {
             return;
         }
-        dragging = false;
         DragEnded?.Invoke(this);
         if (SnapTarget is null && MathF.Abs(ScrollVelocity.X) < parameters.SnapVelocityThreshold)
         {
@@ -269,20 +263,10 @@ public sealed class SnapListView : Component, IRaycastTarget
         }
     }
 
-    // A press counts when it lands in the viewport and the pointer router gave it to something inside the list.
-    private bool PressedHere(Vector2 p)
-    {
-        if (!Node.ActiveInHierarchy || !Rect.ContainsWorldPoint(p))
-        {
-            return false;
-        }
-        return World.PointerRouter is not PointerRouter router || router.PressedTarget is { } t && t.IsInSubtreeOf(Node);
-    }
-
     private void Wheel()
     {
         var scroll = World.Input.Scroll;
-        if (scroll == 0f || dragging || ItemCount == 0 || !Node.ActiveInHierarchy || !Rect.ContainsWorldPoint(World.Input.PointerPosition))
+        if (scroll == 0f || drag.Dragging || ItemCount == 0 || !Node.ActiveInHierarchy || !Rect.ContainsWorldPoint(World.Input.PointerPosition))
         {
             return;
         }
@@ -315,7 +299,7 @@ public sealed class SnapListView : Component, IRaycastTarget
         {
             var next = Offset - v * dt;
             Offset = Math.Clamp(next, 0f, MaxOffset);
-            v = Offset != next ? 0f : v * MathF.Pow(parameters.DecelerationRate, dt);
+            v = Offset != next ? 0f : DragTracker.Decay(new Vector2(v, 0f), parameters.DecelerationRate, dt).X;
             ScrollVelocity = new Vector2(v, 0f);
             if (MathF.Abs(v) < parameters.SnapVelocityThreshold)
             {

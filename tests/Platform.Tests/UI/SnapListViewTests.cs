@@ -100,6 +100,20 @@ public class SnapListViewTests
     }
 
     [Fact]
+    public void A_drag_starts_only_past_the_pointer_routers_threshold()
+    {
+        Assert.IsType<PointerRouter>(host.World.PointerRouter).DragThreshold = 120f;
+        host.Press(Vector2.Zero);
+        host.Move(new Vector2(-100, 0));
+        host.Step();
+        Assert.False(list.IsDragging);
+        host.Move(new Vector2(-130, 0));
+        host.Step();
+        Assert.True(list.IsDragging);
+        host.Release();
+    }
+
+    [Fact]
     public void A_fling_glides_on_before_it_snaps()
     {
         Drag(-250f, 3);
