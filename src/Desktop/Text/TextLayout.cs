@@ -29,6 +29,13 @@ internal sealed record TextBlock(List<TextLine> Lines, float FontSize, float Lin
     }
 
     public float Height => Lines.Count * LineHeight;
+
+    /// <summary>The height the lines' letters need: the leading below the last line is not part of it.</summary>
+    public float InkHeight => Lines.Count == 0 ? 0f : (Lines.Count - 1) * LineHeight + FontSize;
+
+    /// <summary>Whether the block fits a box; a side of 0 or less bounds nothing.</summary>
+    public bool Fits(float maxWidth, float maxHeight) =>
+        (maxWidth <= 0f || Width <= maxWidth + 0.01f) && (maxHeight <= 0f || InkHeight <= maxHeight + 0.01f);
 }
 
 /// <summary>
@@ -59,6 +66,58 @@ internal sealed class TextLayout
             BreakInto(paragraph, fontSize, maxWidth, rtl, lines);
         }
         return new TextBlock(lines, fontSize, fontSize * LineSpacing, rtl);
+    }
+
+    /// <summary>
+    /// Lays out <paramref name="text"/> at the largest size from <paramref name="fontSize"/> down to
+    /// <paramref name="minSize"/> that fits <paramref name="maxWidth"/> × <paramref name="maxHeight"/> (a side of 0 or
+    /// less bounds nothing); at the floor it gives the block as it is, even if it still overflows.
+    /// </summary>
+    public TextBlock Fit(string text, float fontSize, float minSize, float maxWidth, float maxHeight, bool wrap, bool rightToLeft = false)
+    {
+        var block = Layout(text, fontSize, maxWidth, wrap, rightToLeft);
+        if (block.Fits(maxWidth, maxHeight) || fontSize <= minSize)
+        {
+            return block;
+        }
+        // Shaped text scales with its size, so shrinking by the overflow's ratio fits (a wrapped one may then fit a
+        // size or two larger, found by halving the gap).
+        var ratio = 1f;
+        if (maxWidth > 0f && block.Width > maxWidth)
+        {
+            ratio = maxWidth / block.Width;
+        }
+        if (maxHeight > 0f && block.InkHeight > maxHeight)
+        {
+            ratio = MathF.Min(ratio, maxHeight / block.InkHeight);
+        }
+        var low = MathF.Max(minSize, fontSize * ratio * 0.995f);
+        var fitting = Layout(text, low, maxWidth, wrap, rightToLeft);
+        while (!fitting.Fits(maxWidth, maxHeight) && low > minSize)
+        {
+            low = MathF.Max(minSize, low * 0.95f);
+            fitting = Layout(text, low, maxWidth, wrap, rightToLeft);
+        }
+        if (!wrap || !fitting.Fits(maxWidth, maxHeight))
+        {
+            return fitting;
+        }
+        var high = fontSize;
+        for (var i = 0; i < 5 && high - low > 0.5f; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            var tried = Layout(text, mid, maxWidth, wrap, rightToLeft);
+            if (tried.Fits(maxWidth, maxHeight))
+            {
+                low = mid;
+                fitting = tried;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return fitting;
     }
 
     private void BreakInto(string paragraph, float fontSize, float maxWidth, bool rtl, List<TextLine> lines)

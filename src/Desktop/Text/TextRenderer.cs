@@ -76,23 +76,41 @@ internal sealed class TextRenderer : IDisposable
 
     public TextImage? Get(TextLabel label, RectF rect)
     {
+        if (KeyOf(label, rect) is not { } key)
+        {
+            return null;
+        }
+        if (!cache.TryGetValue(key, out var image))
+        {
+            image = Render(key, PixelsPerUnit);
+            cache[key] = image;
+        }
+        image.LastUsed = frame;
+        return image;
+    }
+
+    /// <summary>The lines a label is drawn with at the current density, in pixels; none when its size rounds to nothing.</summary>
+    public TextBlock? Measure(TextLabel label, RectF rect) => KeyOf(label, rect) is { } key ? LayOut(key) : null;
+
+    private Key? KeyOf(TextLabel label, RectF rect)
+    {
         var ppu = PixelsPerUnit;
         var sizeKey = (int)MathF.Round(label.FontSize * ppu * 4f);
         if (sizeKey <= 0)
         {
             return null;
         }
-        var widthKey = label.Wrap ? (int)MathF.Round(rect.Width * ppu) : -1;
-        var alignment = AlignmentOf(label);
-        var key = new Key(label.Text, sizeKey, widthKey, alignment, label.RightToLeft);
-        if (!cache.TryGetValue(key, out var image))
-        {
-            image = Render(label.Text, sizeKey / 4f, widthKey, alignment, label.RightToLeft, ppu);
-            cache[key] = image;
-        }
-        image.LastUsed = frame;
-        return image;
+        // A label that shrinks to fit is laid out for its whole box, so the box is part of what it looks like.
+        var shrink = label.ShrinkToFit;
+        var widthKey = shrink ? (int)MathF.Floor(rect.Width * ppu + 0.01f) : label.Wrap ? (int)MathF.Round(rect.Width * ppu) : -1;
+        var heightKey = shrink ? (int)MathF.Floor(rect.Height * ppu + 0.01f) : -1;
+        var minKey = shrink ? (int)MathF.Round(label.SmallestFontSize * ppu * 4f) : sizeKey;
+        return new Key(label.Text, sizeKey, widthKey, AlignmentOf(label), label.RightToLeft, heightKey, minKey, label.Wrap);
     }
+
+    private TextBlock LayOut(Key key) => key.Height >= 0
+        ? layout.Fit(key.Text, key.Size / 4f, key.MinSize / 4f, key.Width, key.Height, key.Wrap && key.Width > 0, key.RightToLeft)
+        : layout.Layout(key.Text, key.Size / 4f, key.Width > 0 ? key.Width : float.PositiveInfinity, key.Width > 0, key.RightToLeft);
 
     /// <summary>A label that reads right to left starts its lines at the right: left and right alignments swap.</summary>
     public static TextAlignment AlignmentOf(TextLabel label)
@@ -106,17 +124,17 @@ internal sealed class TextRenderer : IDisposable
         return (TextAlignment)(v * 3 + (2 - h));
     }
 
-    private TextImage Render(string text, float fontPx, int widthPx, TextAlignment alignment, bool rightToLeft, float ppu)
+    private TextImage Render(Key key, float ppu)
     {
-        var block = layout.Layout(text, fontPx, widthPx > 0 ? widthPx : float.PositiveInfinity, widthPx > 0, rightToLeft);
-        var pad = MathF.Ceiling(fontPx * 0.4f);
+        var block = LayOut(key);
+        var pad = MathF.Ceiling(key.Size / 4f * 0.4f);
         var w = Math.Clamp((int)MathF.Ceiling(block.Width + 2 * pad), 1, MaxTexture);
         var h = Math.Clamp((int)MathF.Ceiling(block.Height + 2 * pad), 1, MaxTexture);
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            Draw(canvas, block, pad, alignment);
+            Draw(canvas, block, pad, key.Alignment);
         }
         var texture = GpuTexture.Upload(bitmap, w / ppu, h / ppu, default, mipmaps: false);
         return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
@@ -201,5 +219,5 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose() => Clear();
 
-    private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment, bool RightToLeft);
+    private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment, bool RightToLeft, int Height, int MinSize, bool Wrap);
 }

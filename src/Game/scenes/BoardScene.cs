@@ -77,7 +77,7 @@ public sealed class BoardScene
         var guideNode = root.CreateChild("GuideGroup");
         var labelNode = guideNode.CreateChild("guideLabel");
         labelNode.Rect.SizeDelta = new Vector2(BOARD_WIDTH, 60f);
-        var label = labelNode.AddComponent<TextLabel>();
+        var label = labelNode.AddComponent<TextLabel>(l => l.ShrinkToFit = true);
         var guideLabel = labelNode.AddComponent<LabelActor>(l => l.label = label);
         var guide = guideNode.AddComponent<GuideGroup>(g => g.guideLabel = guideLabel);
         guideNode.SetActive(false);

@@ -124,6 +124,7 @@ public sealed class MenusScene
         var button = row.AddComponent<ButtonWidget>(b => b.FocusFirst = true);
         var icon = Image(Place(row, "RangeIcon", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(220, 220)), "chapter_icon0");
         var name = Label(Place(row, "Name", new Vector2(0f, 1f), new Vector2(560, -85), new Vector2(560, 90)), "Chapter1", 64, Ink, TextAlignment.MiddleLeft);
+        name.Wrap = false;
 
         var progress = Label(Place(row, "Progress", new Vector2(0f, 0f), new Vector2(560, 95), new Vector2(560, 70)), "ChapterProgress", 46, Ink, TextAlignment.MiddleLeft);
 

@@ -40,7 +40,7 @@ internal static class SceneKit
             i.Fill = fill;
         });
 
-    /// <summary>A label filling <paramref name="node"/>; with a term it is localised.</summary>
+    /// <summary>A label filling <paramref name="node"/>; with a term it is localised. It shrinks to fit its box, as a long translation may not.</summary>
     public static TextLabel Label(Node node, string? term, float size, Color4 color, TextAlignment alignment = TextAlignment.Center, string? text = null)
     {
         var label = node.AddComponent<TextLabel>(l =>
@@ -48,6 +48,7 @@ internal static class SceneKit
             l.FontSize = size;
             l.Color = color;
             l.Alignment = alignment;
+            l.ShrinkToFit = true;
             l.Text = text ?? term ?? string.Empty;
         });
         if (term is not null)

@@ -235,6 +235,7 @@ public sealed class AdCard : PopupView
         {
             l.FontSize = size;
             l.Color = color;
+            l.ShrinkToFit = true;
             l.Text = term ?? string.Empty;
         });
         if (term is not null)

@@ -1,3 +1,4 @@
+using System;
 using Lantern.Platform.Scene;
 
 namespace Lantern.Platform.UI;
@@ -18,7 +19,8 @@ public enum TextAlignment
 
 /// <summary>
 /// A line or block of text drawn inside the node's rectangle. Font size is in canvas units; with
-/// <see cref="Wrap"/> the host breaks lines at the rectangle's width, otherwise text runs past it.
+/// <see cref="Wrap"/> the host breaks lines at the rectangle's width, otherwise text runs past it unless
+/// <see cref="ShrinkToFit"/> asks the host to draw it smaller.
 /// </summary>
 public sealed class TextLabel : Component, IRaycastTarget
 {
@@ -27,6 +29,8 @@ public sealed class TextLabel : Component, IRaycastTarget
     private TextAlignment alignment = TextAlignment.Center;
     private bool wrap = true;
     private bool rightToLeft;
+    private bool shrinkToFit;
+    private float minFontSize;
     private string text = string.Empty;
 
     /// <summary>The text shown; none reads back as empty.</summary>
@@ -66,6 +70,26 @@ public sealed class TextLabel : Component, IRaycastTarget
         get => rightToLeft;
         set => Set(ref rightToLeft, value);
     }
+
+    /// <summary>
+    /// Whether the host draws the text at the largest size up to <see cref="FontSize"/> whose lines fit the rectangle
+    /// (its width, and its height when it has one), so a long translation never runs out of its box.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => Set(ref shrinkToFit, value);
+    }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> may go to, in canvas units; 0 means half of <see cref="FontSize"/>.</summary>
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => Set(ref minFontSize, value);
+    }
+
+    /// <summary>The floor of the shrinking, in canvas units.</summary>
+    public float SmallestFontSize => minFontSize > 0f ? MathF.Min(minFontSize, fontSize) : fontSize * 0.5f;
 
     /// <summary>Off by default: text is read, not tapped, and must not swallow taps meant for what lies under it.</summary>
     public bool RaycastTarget { get; set; }
