@@ -123,14 +123,17 @@ public sealed class MenusScene
         Image(row, "card", raycast: true, fill: ImageFill.Sliced);
         var button = row.AddComponent<ButtonWidget>(b => b.FocusFirst = true);
         var icon = Image(Place(row, "RangeIcon", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(220, 220)), "chapter_icon0");
-        var name = Label(Place(row, "Name", new Vector2(0f, 1f), new Vector2(560, -85), new Vector2(560, 90)), "Chapter1", 64, Ink, TextAlignment.MiddleLeft);
+        // The name and the lock line end short of the star and lock column on the right.
+        var name = Label(Place(row, "Name", new Vector2(0f, 1f), new Vector2(530, -85), new Vector2(500, 90)), "Chapter1", 64, Ink, TextAlignment.MiddleLeft);
         name.Wrap = false;
 
-        var progress = Label(Place(row, "Progress", new Vector2(0f, 0f), new Vector2(560, 95), new Vector2(560, 70)), "ChapterProgress", 46, Ink, TextAlignment.MiddleLeft);
+        var progress = Label(Place(row, "Progress", new Vector2(0f, 0f), new Vector2(530, 95), new Vector2(500, 70)), "ChapterProgress", 46, Ink, TextAlignment.MiddleLeft);
+        progress.Wrap = false;
 
-        var lockInfo = Place(row, "lockInfo", new Vector2(0f, 0f), new Vector2(560, 95), new Vector2(560, 70));
+        var lockInfo = Place(row, "lockInfo", new Vector2(0f, 0f), new Vector2(530, 95), new Vector2(500, 70));
         Image(Place(lockInfo, "star", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(60, 60)), "icon_star");
-        var unlockInfo = Label(Place(lockInfo, "UnlockInfo", new Vector2(0f, 0.5f), new Vector2(300, 0), new Vector2(480, 70)), "ChapterUnlockStars", 44, Ink, TextAlignment.MiddleLeft);
+        var unlockInfo = Label(Place(lockInfo, "UnlockInfo", new Vector2(0f, 0.5f), new Vector2(280, 0), new Vector2(430, 70)), "ChapterUnlockStars", 44, Ink, TextAlignment.MiddleLeft);
+        unlockInfo.Wrap = false;
 
         var unlockRight = Place(row, "unlockRight", new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(200, 260));
         var starsRight = Place(unlockRight, "starsRight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));

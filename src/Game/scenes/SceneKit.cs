@@ -78,7 +78,8 @@ internal static class SceneKit
                 caption.Rect.SizeDelta = new Vector2(-System.MathF.Min(size.X, size.Y) * 0.9f, 0f);
                 caption.Rect.AnchoredPosition = new Vector2(System.MathF.Min(size.X, size.Y) * 0.45f, 0f);
             }
-            Label(caption, term, textSize, textColor ?? Ink);
+            // A caption stays on one line: a long translation is drawn smaller, not broken over the button.
+            Label(caption, term, textSize, textColor ?? Ink).Wrap = false;
         }
         return n.AddComponent<ButtonWidget>();
     }

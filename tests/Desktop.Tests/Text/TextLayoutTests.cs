@@ -52,5 +52,25 @@ public sealed class TextLayoutTests : System.IDisposable
         Assert.Single(layout.Layout("no wrap at all here", 40, 50, wrap: false).Lines);
     }
 
+    [Fact]
+    public void Fitting_shrinks_only_as_far_as_the_box_needs_and_no_further_than_the_floor()
+    {
+        const string name = "Tarangkahan ng Dragon";
+        var full = layout.Layout(name, 64, 0, wrap: false);
+        Assert.Equal(64f, layout.Fit("Gate", 64, 32, 560, 90, wrap: false).FontSize);
+        var one = layout.Fit(name, 64, 32, full.Width * 0.8f, 90, wrap: false);
+        Assert.True(one.Fits(full.Width * 0.8f, 90) && one.FontSize > 64 * 0.78f, $"{one.FontSize}");
+        // Wrapped into a box one line high, it stays on one line at the largest size that fits rather than two tiny ones.
+        var wrapped = layout.Fit(name, 64, 20, full.Width * 0.8f, 90, wrap: true);
+        Assert.Single(wrapped.Lines);
+        Assert.True(wrapped.FontSize > 64 * 0.75f, $"{wrapped.FontSize}");
+        // Two lines' room: it wraps, at no smaller size than it needs.
+        var tall = layout.Fit(name, 64, 20, full.Width * 0.6f, 200, wrap: true);
+        Assert.Equal((2, 64f), (tall.Lines.Count, tall.FontSize));
+        var floored = layout.Fit(name, 64, 40, 100, 90, wrap: false);
+        Assert.Equal(40f, floored.FontSize);
+        Assert.False(floored.Fits(100, 90));
+    }
+
     public void Dispose() => fonts.Dispose();
 }
