@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
@@ -15,7 +16,10 @@ namespace Lantern.Bench;
 public class KeptBoardBenchmarks
 {
     private readonly int[] noRemoves = [];
-    private string directory = string.Empty;
+    private TempDirectory? temp;
+
+    private string directory => temp?.Path ?? string.Empty;
+
     private World world = null!;
     private MahjongGroup board = null!;
     private DBData db = null!;
@@ -25,7 +29,7 @@ public class KeptBoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        directory = Path.Combine(Path.GetTempPath(), "lantern-bench-" + Guid.NewGuid().ToString("N"));
+        temp = new TempDirectory("lantern-bench-");
         (world, board) = BoardPlayBenchmarks.DealtBoard(3);
         db = world.CreateNode("DBData").AddComponent<DBData>(d => d.DataDirectory = directory);
         kept = BoardRestore.Capture(23, board, noRemoves, 0f);
@@ -35,7 +39,7 @@ public class KeptBoardBenchmarks
     public void Cleanup()
     {
         world.Shutdown();
-        Directory.Delete(directory, recursive: true);
+        temp?.Dispose();
     }
 
     [Benchmark(Description = "Board written down, 144 tiles")]

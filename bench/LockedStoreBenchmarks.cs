@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using Microsoft.Data.Sqlite;
 using qoro.Mahjong.Data;
 
@@ -12,7 +13,10 @@ namespace Lantern.Bench;
 [MemoryDiagnoser]
 public class LockedStoreBenchmarks
 {
-    private string directory = string.Empty;
+    private TempDirectory? temp;
+
+    private string directory => temp?.Path ?? string.Empty;
+
     private World world = null!;
     private DBData db = null!;
     private SqliteConnection other = null!;
@@ -21,7 +25,7 @@ public class LockedStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        directory = Path.Combine(Path.GetTempPath(), "lantern-bench-locked-" + Guid.NewGuid().ToString("N"));
+        temp = new TempDirectory("lantern-bench-locked-");
         world = new World();
         db = world.CreateNode("DBData").AddComponent<DBData>(x => x.DataDirectory = directory);
         other = new SqliteConnection($"Data Source={Path.Combine(directory, "db1.sqlite")};Pooling=False");
@@ -40,7 +44,7 @@ public class LockedStoreBenchmarks
             root.Destroy();
         }
         world.FlushDestroyed();
-        Directory.Delete(directory, recursive: true);
+        temp?.Dispose();
     }
 
     [Benchmark(Description = "Hint change on a locked file (fails fast, kept pending)")]

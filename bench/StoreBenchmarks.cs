@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Bench;
@@ -17,7 +18,10 @@ public class StoreBenchmarks
     // Every completion beats the stored time, so each one really rewrites its row.
     private const int SeedTime = 100_000_000;
 
-    private string directory = string.Empty;
+    private TempDirectory? temp;
+
+    private string directory => temp?.Path ?? string.Empty;
+
     private World world = null!;
     private DBData db = null!;
     private GameData game = null!;
@@ -27,7 +31,7 @@ public class StoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        directory = Path.Combine(Path.GetTempPath(), "lantern-bench-" + Guid.NewGuid().ToString("N"));
+        temp = new TempDirectory("lantern-bench-");
         var seed = Wake(withProgress: false);
         for (var c = 0; c < Chapters; c++)
         {
@@ -45,7 +49,7 @@ public class StoreBenchmarks
     public void Cleanup()
     {
         TearDown(world);
-        Directory.Delete(directory, recursive: true);
+        temp?.Dispose();
     }
 
     [Benchmark(Description = "Store wake, 2,000 level records")]

@@ -7,13 +7,14 @@ using Lantern.Desktop.Text;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong;
 
 namespace Lantern.Desktop.Tests.Art;
 
 public sealed class SpriteNameTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-sprites-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-sprites-");
 
     [Fact]
     public void Every_sprite_the_main_scene_names_is_drawn_by_the_art_and_the_faces_follow_the_board_table()
@@ -22,7 +23,7 @@ public sealed class SpriteNameTests : IDisposable
         var warnings = new List<string>();
         using var art = new ArtLibrary(fonts, warnings.Add);
         var world = new World();
-        MainScene.Build(world, new GameOptions { DataDirectory = dir, AssetsDirectory = Repo.Assets });
+        MainScene.Build(world, new GameOptions { DataDirectory = temp.Path, AssetsDirectory = Repo.Assets });
         world.Step(1f / 60f);
         var named = new SortedSet<string>(TileFaces.Names, StringComparer.Ordinal);
         world.Visit(n =>
@@ -56,14 +57,5 @@ public sealed class SpriteNameTests : IDisposable
         world.Shutdown();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => temp.Dispose();
 }

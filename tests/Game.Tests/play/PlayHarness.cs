@@ -4,6 +4,7 @@ using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
 using Stagecraft;
@@ -129,18 +130,7 @@ internal sealed class PlayHarness
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds; false when it still does not after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(System.Func<bool> done, int maxFrames = 6000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-            {
-                return true;
-            }
-            Step();
-        }
-        return done();
-    }
+    public bool StepUntil(System.Func<bool> done, int maxFrames = 6000) => Host.StepUntil(done, maxFrames);
 
     /// <summary>A 144-tile pyramid of five layers (72, 40, 16, 12, 4 tiles), the top in layer 4.</summary>
     public static List<Level.Layer> Pyramid144() => Layers(

@@ -3,17 +3,13 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Lantern.Platform.Services;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Game.Tests.progress;
 
 public class DBDataTests
 {
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-    }
-
     [Fact]
     public void First_run_stores_the_defaults_and_a_second_run_reads_everything_back_without_writing()
     {

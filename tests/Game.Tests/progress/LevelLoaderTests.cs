@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Game.Tests.progress;
@@ -10,11 +11,11 @@ public sealed class LevelLoaderTests : IDisposable
 {
     private const string GoodLevel = """{ "conditionTimes": [30], "layers": [ [[0, 0], [2, 0]], [[1, 0], [4, 4]] ] }""";
 
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "levels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("levels-");
 
-    public LevelLoaderTests() => Directory.CreateDirectory(dir);
+    private string dir => temp.Path;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private static string ChapterJson(string levels, string name = "chapter_1") =>
         $$"""{ "name": "{{name}}", "unlockStar": 0, "levels": [ {{levels}} ] }""";

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using Microsoft.Data.Sqlite;
 using qoro.Mahjong.Data;
 
@@ -11,12 +12,12 @@ namespace Lantern.Game.Tests.progress;
 /// <summary>A world with the store on its own temporary directory, optionally the catalogue and the progress model.</summary>
 internal sealed class StoreFixture : IDisposable
 {
-    private readonly bool ownsDirectory;
+    private readonly TempDirectory? owned;
 
     public StoreFixture(string? directory = null)
     {
-        ownsDirectory = directory is null;
-        Directory = directory ?? Path.Combine(Path.GetTempPath(), "lantern-store-" + Guid.NewGuid().ToString("N"));
+        owned = directory is null ? new TempDirectory("lantern-store-") : null;
+        Directory = owned?.Path ?? directory!;
         System.IO.Directory.CreateDirectory(Directory);
     }
 
@@ -120,15 +121,6 @@ internal sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         TearDown();
-        if (ownsDirectory)
-        {
-            try
-            {
-                System.IO.Directory.Delete(Directory, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        owned?.Dispose();
     }
 }

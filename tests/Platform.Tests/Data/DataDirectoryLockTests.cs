@@ -1,5 +1,6 @@
 using System.IO;
 using Lantern.Platform.Data;
+using Lantern.TestKit;
 
 namespace Lantern.Platform.Tests.Data;
 

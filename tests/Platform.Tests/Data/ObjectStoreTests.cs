@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Lantern.Platform.Data;
+using Lantern.TestKit;
 using Microsoft.Data.Sqlite;
 
 namespace Lantern.Platform.Tests.Data;

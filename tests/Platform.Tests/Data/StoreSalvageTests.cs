@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Lantern.Platform.Data;
+using Lantern.TestKit;
 
 namespace Lantern.Platform.Tests.Data;
 

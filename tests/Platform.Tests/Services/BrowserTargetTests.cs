@@ -1,6 +1,7 @@
 using System.IO;
 using Lantern.Platform.Services;
 using Lantern.Platform.Tests.Data;
+using Lantern.TestKit;
 
 namespace Lantern.Platform.Tests.Services;
 
