@@ -21,10 +21,14 @@ internal sealed record HostOptions
                               default), main (the game at once), level:N (the game at global
                               level N, from 1), levels:C (the level pages of chapter C, from 1),
                               art, tiles, text
-          --frames N          quit after N drawn frames
-          --screenshot FILE   write the last drawn frame to FILE (PNG): the last of --frames, or a script's quit
+          --frames N          quit after N frames, every one stepped and drawn (without it, and without
+                              --script, a frame is drawn only when the picture changed)
+          --screenshot FILE   write the last drawn frame to FILE (PNG): the last of --frames, a script's quit,
+                              or the picture when the game is stopped (Ctrl+C)
           --script FILE       replay pointer and key events by frame (see below)
-          --stats             print start-up time, frame CPU times, allocations and peak memory on exit
+          --stats             print on exit: start-up time, frames stepped and drawn, the CPU time of a whole
+                              frame (stepping, drawing, presenting), allocations, draw calls, overdraw, how
+                              soon clicks were answered, peak memory
           --help              show this text
 
         A script has one event per line, '#' starts a comment; coordinates are canvas units (y up): 1080 x 1920 in a
