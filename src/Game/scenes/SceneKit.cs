@@ -73,10 +73,13 @@ internal static class SceneKit
         if (term is not null)
         {
             var caption = Fill(n, "caption");
+            // A caption drawn smaller to fit still keeps clear of the button's rim.
+            var rim = System.MathF.Min(size.X, size.Y) * 0.15f;
+            caption.Rect.SizeDelta = new Vector2(-2f * rim, 0f);
             if (icon is not null)
             {
-                caption.Rect.SizeDelta = new Vector2(-System.MathF.Min(size.X, size.Y) * 0.9f, 0f);
-                caption.Rect.AnchoredPosition = new Vector2(System.MathF.Min(size.X, size.Y) * 0.45f, 0f);
+                caption.Rect.SizeDelta = new Vector2(-System.MathF.Min(size.X, size.Y) * 0.9f - rim, 0f);
+                caption.Rect.AnchoredPosition = new Vector2(System.MathF.Min(size.X, size.Y) * 0.45f - rim / 2f, 0f);
             }
             // A caption stays on one line: a long translation is drawn smaller, not broken over the button.
             Label(caption, term, textSize, textColor ?? Ink).Wrap = false;
