@@ -27,12 +27,12 @@ public partial class ArchitecturePageTests
             {
                 faults.Add($"{walk}: only {steps.Count} numbered steps were read.");
             }
-            foreach (var step in steps)
+            for (var i = 0; i < steps.Count; i++)
             {
-                CheckStep(walk, step, faults);
+                CheckStep($"{walk}, step {i + 1}", steps[i], faults);
             }
         }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
     [Fact]
@@ -66,12 +66,11 @@ public partial class ArchitecturePageTests
                 }
             }
         }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
-    private static void CheckStep(string walk, string step, List<string> faults)
+    private static void CheckStep(string where, string step, List<string> faults)
     {
-        var where = $"{walk}, step \"{step[..Math.Min(step.Length, 50)]}…\"";
         var tokens = Backticked().Matches(step).Select(m => m.Groups[1].Value).ToList();
         var files = tokens.Where(t => t.EndsWith(".cs", StringComparison.Ordinal)).ToList();
         if (files.Count == 0)
