@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
@@ -19,10 +20,19 @@ public sealed class BoardScene
     /// <summary>The burst where a pair meets, before the board's zoom doubles it.</summary>
     public const float PENG_SIZE = 48f;
 
-    /// <summary>The tray box, and its anchored places out of view and in view.</summary>
-    public const float TRAY_WIDTH = 220f;
-    public const float TRAY_HEIGHT = 150f;
-    public const float TRAY_HIDDEN_X = -100f;
+    /// <summary>The tray box in the top-left corner of the play frame, parked out of view until a pair flies in.</summary>
+    public const float TRAY_WIDTH = 116f;
+    public const float TRAY_HEIGHT = 100f;
+    public const float TRAY_Y = -118f;
+
+    /// <summary>
+    /// The guide's caption takes the item bar's place (the bar is put away on the first play), with room for the two
+    /// or three lines some languages need.
+    /// </summary>
+    public const float GUIDE_Y = -362f;
+    public const float GUIDE_WIDTH = 440f;
+    public const float GUIDE_HEIGHT = 110f;
+    public const float GUIDE_FONT_SIZE = 22f;
 
     // Wide and tall enough for a full 12 x 11 board with its layer offsets.
     public const float BOARD_WIDTH = (TILE_WIDTH - MahjongGroup.GAP_X) * (MahjongGroup.WIDTH_MAX - 1) + TILE_WIDTH + (MahjongGroup.LAYER_MAX - 1) * MahjongGroup.OFFSET_X;
@@ -69,15 +79,23 @@ public sealed class BoardScene
         backNode.Rect.SizeDelta = new Vector2(TRAY_WIDTH, TRAY_HEIGHT);
         backNode.Rect.AnchorMin = new Vector2(0f, 1f);
         backNode.Rect.AnchorMax = new Vector2(0f, 1f);
-        backNode.Rect.AnchoredPosition = new Vector2(TRAY_HIDDEN_X, 0f);
+        backNode.Rect.Pivot = new Vector2(0.2f, 0.8f);
+        backNode.Rect.AnchoredPosition = new Vector2(RemovedPairGroup.HIDDEN_X, TRAY_Y);
         var back = backNode.AddComponent<Group>();
+        SceneKit.Image(backNode, "tray_box", fill: ImageFill.Sliced);
         var tray = trayNode.AddComponent<RemovedPairGroup>(t => t.back = back);
         var effects = root.CreateChild("EffectLayer");
 
         var guideNode = root.CreateChild("GuideGroup");
+        guideNode.Rect.AnchoredPosition = new Vector2(0f, GUIDE_Y);
         var labelNode = guideNode.CreateChild("guideLabel");
-        labelNode.Rect.SizeDelta = new Vector2(BOARD_WIDTH, 60f);
-        var label = labelNode.AddComponent<TextLabel>(l => l.ShrinkToFit = true);
+        labelNode.Rect.SizeDelta = new Vector2(GUIDE_WIDTH, GUIDE_HEIGHT);
+        var label = labelNode.AddComponent<TextLabel>(l =>
+        {
+            l.ShrinkToFit = true;
+            l.FontSize = GUIDE_FONT_SIZE;
+            l.Color = SceneKit.Cream;
+        });
         var guideLabel = labelNode.AddComponent<LabelActor>(l => l.label = label);
         var guide = guideNode.AddComponent<GuideGroup>(g => g.guideLabel = guideLabel);
         guideNode.SetActive(false);

@@ -228,25 +228,6 @@ public sealed class MainScene
         var trayNode = Board.Tray.Node;
         trayNode.SetParent(play);
         trayNode.Rect.Stretch();
-        var back = Board.Tray.back.Node;
-        back.Rect.SizeDelta = new Vector2(116f, 100f);
-        back.Rect.Pivot = new Vector2(0.2f, 0.8f);
-        back.Rect.AnchoredPosition = new Vector2(RemovedPairGroup.HIDDEN_X, -118f);
-        Image(back, "tray_box", fill: ImageFill.Sliced);
-
-        // The guide only runs on the first play, when the item bar is put away: its caption takes the bar's place,
-        // with room for the two or three lines some languages need.
-        var guideNode = Board.Guide.Node;
-        guideNode.Rect.AnchoredPosition = new Vector2(0f, -362f);
-        if (guideNode.FindChild("guideLabel") is { } guideLabel)
-        {
-            guideLabel.Rect.SizeDelta = new Vector2(440f, 110f);
-            if (guideLabel.GetComponent<TextLabel>() is { } text)
-            {
-                text.FontSize = 22f;
-                text.Color = Cream;
-            }
-        }
 
         // Top bar: back to the menu, level title and clock, settings.
         var menuNode = Fill(node, "GameMenu");
