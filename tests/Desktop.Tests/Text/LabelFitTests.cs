@@ -25,8 +25,11 @@ public sealed class LabelFitTests : IDisposable
         var data = new TheoryData<string, int, int>();
         foreach (var language in new[] { "English", "Tagalog", "Indonesia", "Portuguese (Brazil)", "Arabic", "Vietnamese", "Chinese (Simplified)" })
         {
+            // Portrait, landscape, the smallest window allowed and a very wide one.
             data.Add(language, 540, 960);
             data.Add(language, 1920, 1080);
+            data.Add(language, 420, 640);
+            data.Add(language, 2560, 1080);
         }
         return data;
     }
@@ -43,9 +46,9 @@ public sealed class LabelFitTests : IDisposable
         var text = new TextRenderer(fonts) { PixelsPerUnit = World.CanvasScaleFor(width, height) };
         var overflows = new SortedSet<string>(StringComparer.Ordinal);
         var seen = 0;
-        void Check(string where)
+        void Check(string where, int frames = 90)
         {
-            host.Step(90);
+            host.Step(frames);
             foreach (var root in host.World.Roots)
             {
                 seen += Overflows(root, text, where, overflows);
@@ -72,6 +75,19 @@ public sealed class LabelFitTests : IDisposable
             scene.Popups.Hide(id);
             host.Step(30);
         }
+        // The break card draws one of its tips at random: each is put on it in turn.
+        scene.Popups.Show("ItemAds", "AddHint");
+        host.Step(30);
+        host.Tap(scene.Results.ItemAds.ConfirmBtn!.Node.Rect.WorldPosition);
+        host.Step();
+        var card = scene.Ads.Network.Showing ?? throw new Xunit.Sdk.XunitException("no break card opened");
+        var cardTip = card.Node.Find("panel/tip")!.GetComponent<TextLabel>()!;
+        for (var i = 1; i <= AdsScene.BREAK_TIPS; i++)
+        {
+            cardTip.Text = scene.Texts.Translate($"BreakTip{i}");
+            Check($"break tip {i}", 1);
+        }
+        host.StepSeconds(4f);
         scene.Director.PlayLevel(1);
         host.Step(200);
         host.PressKey(Key.Space);
