@@ -38,6 +38,9 @@ internal sealed class GameWindow : IDisposable
     // A still scene is looked at again at least this often, in case something changed that no one reported.
     private const double MaxSleep = 1.0;
 
+    // How often a still window looks for input while the pointer and the keyboard are elsewhere.
+    private const double AwayPoll = 0.05;
+
     private readonly Stopwatch clock = new();
     private World? world;
     private FontSet? fonts;
@@ -182,8 +185,10 @@ internal sealed class GameWindow : IDisposable
             heldBefore = held;
             if (now < wakeAt && !w.Input.HasNews && view == drawnView && minimised == wasMinimised)
             {
-                // Still: nothing is stepped or drawn; input, the music and the next timed event are watched.
-                Sleep(Math.Min(wakeAt - now, FrameTime));
+                // Still: nothing is stepped or drawn; input, the music and the next timed event are watched, less often
+                // while the pointer is elsewhere and the keyboard belongs to another window.
+                var away = !Raylib.IsCursorOnScreen() && !Raylib.IsWindowFocused();
+                Sleep(Math.Min(wakeAt - now, away ? AwayPoll : FrameTime));
                 Raylib.PollInputEvents();
                 continue;
             }
