@@ -41,7 +41,7 @@ internal static class KeysScene
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         var top = new Vector2(0.5f, 1f);
         Label(Place(panel, "title", top, new Vector2(0, -100), new Vector2(640, 100)), "KeysTitle", 76, Ink);
-        var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
+        var close = CloseButton(panel);
         for (var i = 0; i < Rows.Length; i++)
         {
             var (keys, term) = Rows[i];

@@ -231,15 +231,9 @@ public sealed class MainScene
 
         // Top bar: back to the menu, level title and clock, settings.
         var menuNode = Fill(node, "GameMenu");
-        var topBar = Place(menuNode, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(CANVAS_WIDTH, 210));
-        topBar.Rect.AnchorMin = new Vector2(0f, 1f);
-        topBar.Rect.AnchorMax = Vector2.One;
-        topBar.Rect.SizeDelta = new Vector2(0f, ScreenLayout.TOP_BAR);
-        Image(topBar, "bar_top", new Color4(1, 1, 1, 0.9f));
+        var (topBar, home) = SceneKit.TopBar(menuNode);
         TopBar = topBar;
-        var home = Button(menuNode, "back", new Vector2(0f, 1f), new Vector2(100, -105), new Vector2(150, 150), "button_round", icon: "icon_back");
-        home.AddListener(() => ScreenSwitcher.Instance?.Back());
-        var setting = Button(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-100, -105), new Vector2(150, 150), "button_round", icon: "icon_settings");
+        var setting = RoundButton(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-100, -105), "icon_settings");
         var levelTitle = Place(menuNode, "level", new Vector2(0.5f, 1f), new Vector2(0, -75), new Vector2(620, 80));
         Label(levelTitle, "LevelTitle", 60, Cream);
         var clockNode = Place(menuNode, "clock", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(400, 60));
@@ -282,9 +276,8 @@ public sealed class MainScene
         var bar = Place(screen, "ItemsGroup", new Vector2(0.5f, 0f), new Vector2(0, shownY), new Vector2(0f, 300));
         bar.Rect.AnchorMin = Vector2.Zero;
         bar.Rect.AnchorMax = new Vector2(1f, 0f);
-        var size = new Vector2(ScreenLayout.ITEM_SIZE, ScreenLayout.ITEM_SIZE);
-        var hint = Button(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-ScreenLayout.ITEM_X, 0), size, "button_round", icon: "icon_hint");
-        var shuffle = Button(bar, "shuffleButton", new Vector2(0.5f, 0.5f), new Vector2(ScreenLayout.ITEM_X, 0), size, "button_round", icon: "icon_shuffle");
+        var hint = RoundButton(bar, "hintButton", new Vector2(0.5f, 0.5f), new Vector2(-ScreenLayout.ITEM_X, 0), "icon_hint", ScreenLayout.ITEM_SIZE);
+        var shuffle = RoundButton(bar, "shuffleButton", new Vector2(0.5f, 0.5f), new Vector2(ScreenLayout.ITEM_X, 0), "icon_shuffle", ScreenLayout.ITEM_SIZE);
         TextLabel Badge(ButtonWidget button)
         {
             var badge = Place(button.Node, "count", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(96, 96));

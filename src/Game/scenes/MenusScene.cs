@@ -71,12 +71,7 @@ public sealed class MenusScene
 
     private static TextLabel TopBar(Node screen, string titleTerm)
     {
-        var bar = Place(screen, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(0f, 210));
-        bar.Rect.AnchorMin = new Vector2(0f, 1f);
-        bar.Rect.AnchorMax = Vector2.One;
-        Image(bar, "bar_top", new Color4(1, 1, 1, 0.9f));
-        var back = Button(screen, "back", new Vector2(0f, 1f), new Vector2(100, -105), new Vector2(150, 150), "button_round", icon: "icon_back");
-        back.AddListener(() => ScreenSwitcher.Instance?.Back());
+        SceneKit.TopBar(screen);
         Label(Place(screen, "title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(560, 90)), titleTerm, 68, Cream);
         var stars = Place(screen, "stars", new Vector2(1f, 1f), new Vector2(-150, -105), new Vector2(220, 90));
         Image(Place(stars, "icon", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80)), "icon_star");
@@ -195,8 +190,8 @@ public sealed class MenusScene
         var dotOn = Image(Place(dots, "dot", Vector2.Zero, Vector2.Zero, new Vector2(52, 52)), "dot_on");
         var dotOff = Image(Place(dots, "dot", Vector2.Zero, Vector2.Zero, new Vector2(28, 28)), "dot_off");
 
-        var left = Button(node, "left", new Vector2(0f, 0f), new Vector2(130, 150), new Vector2(150, 150), "button_round", icon: "icon_back");
-        var right = Button(node, "right", new Vector2(1f, 0f), new Vector2(-130, 150), new Vector2(150, 150), "button_round", icon: "icon_back");
+        var left = RoundButton(node, "left", new Vector2(0f, 0f), new Vector2(130, 150), "icon_back");
+        var right = RoundButton(node, "right", new Vector2(1f, 0f), new Vector2(-130, 150), "icon_back");
         if (right.Node.FindChild("icon") is { } arrow)
         {
             arrow.Rect.LocalRotationZ = 180f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Screens;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 
@@ -56,6 +57,32 @@ internal static class SceneKit
             node.AddComponent<LocalizedText>(t => t.Term = term);
         }
         return label;
+    }
+
+    /// <summary>The side of a round icon button in a bar or on a screen.</summary>
+    public const float ROUND_BUTTON = 150f;
+
+    /// <summary>A round button with an icon on it, <see cref="ROUND_BUTTON"/> wide unless told otherwise.</summary>
+    public static ButtonWidget RoundButton(Node parent, string name, Vector2 anchor, Vector2 position, string icon, float side = ROUND_BUTTON) =>
+        Button(parent, name, anchor, position, new Vector2(side, side), "button_round", icon: icon);
+
+    /// <summary>A popup panel's close button, in its top-right corner.</summary>
+    public static ButtonWidget CloseButton(Node panel) =>
+        RoundButton(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), "icon_close", 130f);
+
+    /// <summary>
+    /// The bar across the top of a screen and the round back button on its left that goes back a screen; both are
+    /// made under <paramref name="parent"/>, the bar first so the button draws over it.
+    /// </summary>
+    public static (Node Bar, ButtonWidget Back) TopBar(Node parent)
+    {
+        var bar = Place(parent, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(0f, ScreenLayout.TOP_BAR));
+        bar.Rect.AnchorMin = new Vector2(0f, 1f);
+        bar.Rect.AnchorMax = Vector2.One;
+        Image(bar, "bar_top", new Color4(1, 1, 1, 0.9f));
+        var back = RoundButton(parent, "back", new Vector2(0f, 1f), new Vector2(100, -105), "icon_back");
+        back.AddListener(() => ScreenSwitcher.Instance?.Back());
+        return (bar, back);
     }
 
     /// <summary>A button with a sprite, and optionally an icon and a caption on it.</summary>

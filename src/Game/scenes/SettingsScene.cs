@@ -53,7 +53,7 @@ internal static class SettingsScene
         var panel = Place(root, "panel", Middle, new Vector2(0, 265 - rowGap / 2f), new Vector2(920, 1170 - rowGap));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(640, 100)), "SettingsTitle", 76, Ink);
-        var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
+        var close = CloseButton(panel);
 
         var music = SwitchRow(panel, "Music", -250, "icon_music", "SettingsMusic");
         var sound = SwitchRow(panel, "Sound", -400, "icon_sound", "SettingsSound");
@@ -126,7 +126,7 @@ internal static class SettingsScene
         var panel = Place(root, "panel", Middle, new Vector2(0, 20), new Vector2(920, 1380));
         Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
         Label(Place(panel, "title", Top, new Vector2(0, -100), new Vector2(600, 100)), "LanguageTitle", 76, Ink);
-        var close = Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-80, -80), new Vector2(130, 130), "button_round", icon: "icon_close");
+        var close = CloseButton(panel);
         var nodes = new Node[Cells.Length];
         for (var i = 0; i < Cells.Length; i++)
         {
