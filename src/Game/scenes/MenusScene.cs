@@ -142,6 +142,10 @@ public sealed class MenusScene
         Image(Place(lockMask, "lock", new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(130, 130)), "icon_lock");
         // The lock information reads above the darkened row.
         lockInfo.SetAsLastSibling();
+        // Read from the right in a right-to-left language: icon, name, then the star and lock column.
+        row.AddComponent<RightToLeftMirror>();
+        lockInfo.AddComponent<RightToLeftMirror>();
+        lockMask.AddComponent<RightToLeftMirror>();
 
         var clips = row.AddComponent<ClipPlayer>();
         clips.Add(new AnimationClip(ChaptersItem.UNLOCK_CLIP, 0.8f)

@@ -72,4 +72,21 @@ public sealed class MenusSceneTests : SceneTest
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
         host.World.Shutdown();
     }
+
+    [Fact]
+    public void In_arabic_a_chapter_row_reads_from_the_right_with_each_star_beside_its_text()
+    {
+        var host = new HeadlessHost(7);
+        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Language = "Arabic" });
+        host.Step();
+        scene.Screens.Show("chapters");
+        host.Step(30);
+        var row = scene.Menus.Chapters.ItemList[1];
+        float X(Node n) => n.Rect.WorldPosition.X;
+        Assert.True(X(row.RangeIcon!.Node) > X(row.Name!.Node));
+        Assert.True(X(row.Name.Node) > X(row.lockMask!.FindChild("lock")!));
+        // The star leads the unlock line, on its right.
+        var star = row.UnlockInfo!.Node.Parent!.FindChild("star")!;
+        Assert.True(X(star) > X(row.UnlockInfo.Node));
+    }
 }
