@@ -1,6 +1,4 @@
-using System;
 using System.Numerics;
-using Lantern.Desktop.Art;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
