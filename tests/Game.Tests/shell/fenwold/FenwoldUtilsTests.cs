@@ -35,7 +35,7 @@ public sealed class FenwoldUtilsTests
     }
 
     [Fact]
-    public void Numbers_are_grouped_digits_are_split_and_children_are_cleared()
+    public void Numbers_are_grouped_in_thousands()
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
@@ -49,10 +49,17 @@ public sealed class FenwoldUtilsTests
         {
             CultureInfo.CurrentCulture = before;
         }
-        Assert.Equal([1, 2, 3], Utils.sperateNumbers("12a3"));
-        Assert.Empty(Utils.sperateNumbers(null));
-        Assert.Empty(Utils.sperateNumbers(""));
+    }
 
+    [Theory]
+    [InlineData("12a3", new[] { 1, 2, 3 })]
+    [InlineData(null, new int[0])]
+    [InlineData("", new int[0])]
+    public void The_digits_of_a_text_are_picked_out(string? text, int[] digits) => Assert.Equal(digits, Utils.sperateNumbers(text));
+
+    [Fact]
+    public void Clearing_children_destroys_each_and_takes_none()
+    {
         var world = new World();
         var parent = world.CreateNode("list");
         var a = parent.CreateChild("a");
