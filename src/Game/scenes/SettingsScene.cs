@@ -62,6 +62,11 @@ internal static class SettingsScene
         var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -860), new Vector2(760, 130), "button_gold", icon: "icon_shield", term: "SettingsPrivacyOptions", textSize: 48);
         var user = Button(panel, "User", Top, new Vector2(-195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
         var privacy = Button(panel, "Privicy", Top, new Vector2(195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
+        // The policy buttons are narrow: their names may take two lines rather than shrink to a whisper.
+        foreach (var policy in new[] { user, privacy })
+        {
+            policy.Node.FindChild("caption")!.GetComponent<TextLabel>()!.Wrap = true;
+        }
 
         // Under the panel: the level's own buttons, then the testers' row at the foot of the screen.
         var bottom = Place(root, "BottomContainer", Middle, new Vector2(0, -535), new Vector2(800, 330));
