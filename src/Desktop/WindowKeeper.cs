@@ -40,6 +40,10 @@ internal sealed class WindowKeeper : IWindowControl
         {
             warn($"The remembered window \"{text}\" cannot be read; the window opens as on a first start.");
         }
+        if (!DisplayProbe.Available())
+        {
+            return false;
+        }
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         var first = commandLine ?? (540, 960);
         Raylib.InitWindow(first.Width, first.Height, title);
