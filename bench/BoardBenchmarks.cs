@@ -1,5 +1,7 @@
 using System.Linq;
 using BenchmarkDotNet.Attributes;
+using Lantern.Game.Progress;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;

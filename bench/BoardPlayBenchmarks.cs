@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
+using Lantern.Game.Progress;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;

@@ -1,5 +1,6 @@
 using System.Linq;
 using BenchmarkDotNet.Attributes;
+using Lantern.Game.Progress;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using qoro.Mahjong.Data;

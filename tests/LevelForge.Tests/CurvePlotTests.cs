@@ -18,7 +18,7 @@ public class CurvePlotTests
         var path = Path.Combine(Path.GetTempPath(), $"curve-{Guid.NewGuid():N}.png");
         try
         {
-            CurvePlot.Write(points, path, Path.Combine(qoro.Mahjong.Data.LevelLoader.ShippedDirectory, "..", "fonts", "NotoSans-Bold.ttf"));
+            CurvePlot.Write(points, path, Path.Combine(Lantern.Game.Progress.LevelLoader.ShippedDirectory, "..", "fonts", "NotoSans-Bold.ttf"));
             using var bitmap = SKBitmap.Decode(path);
             Assert.Equal((CurvePlot.WIDTH, CurvePlot.HEIGHT), (bitmap.Width, bitmap.Height));
             var tiles = 0;

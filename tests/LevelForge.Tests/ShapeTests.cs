@@ -1,4 +1,5 @@
 using System.Linq;
+using Lantern.Game.Progress;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge.Tests;

@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Text.Json;
+using Lantern.Game.Progress;
 using qoro.Mahjong.Data;
 
 namespace Lantern.LevelForge;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using Lantern.Game.Progress;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
 

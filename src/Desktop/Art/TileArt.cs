@@ -1,6 +1,6 @@
 using System;
 using Lantern.Desktop.Text;
-using qoro.Mahjong;
+using Lantern.Game.Scenes;
 using SkiaSharp;
 
 namespace Lantern.Desktop.Art;

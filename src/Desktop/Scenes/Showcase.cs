@@ -1,8 +1,8 @@
 using System.Numerics;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
-using qoro.Mahjong;
 
 namespace Lantern.Desktop.Scenes;
 

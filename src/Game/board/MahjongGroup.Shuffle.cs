@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
+using Lantern.Game.Progress;
 using Stagecraft;
 using Stagecraft.Actions;
 
@@ -165,7 +166,7 @@ public partial class MahjongGroup
     /// <summary>A lone light tile on a fresh deal goes beside its partner, off-screen with the rest, to slide in with them.</summary>
     private void moveBeside(MahjongImage m1, MahjongImage m2)
     {
-        var column = m2.x + 2 > Data.LevelLoader.CELL_X_MAX ? m2.x - 2 : m2.x + 2;
+        var column = m2.x + 2 > LevelLoader.CELL_X_MAX ? m2.x - 2 : m2.x + 2;
         m1.Init(m2.layer, column, m2.y);
         var at = cellPosition(m1);
         m1.setPosition(at.X, at.Y);

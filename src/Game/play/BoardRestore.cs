@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Lantern.Game.Progress;
 using qoro.Mahjong.Data;
 
 namespace qoro.Mahjong;

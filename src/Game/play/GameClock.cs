@@ -1,9 +1,10 @@
 using System;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using qoro.Mahjong;
 using QUtils = qoro.Utils.Utils;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Play;
 
 /// <summary>Shows the game screen's clock as mm:ss.</summary>
 public sealed class GameClock : Component

@@ -3,8 +3,9 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
+using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.Data;
+namespace Lantern.Game.Progress;
 
 /// <summary>
 /// Reads the chapter catalogue from JSON: an index file naming the chapter files in play order, and one file per

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Lantern.Game.Scenes;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using qoro.Mahjong;
 using Stagecraft;
 using Stagecraft.Bound;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Scenes;
 
 /// <summary>
 /// The board with what it needs around it: the tile template, the removed-pair tray, the effect layer and a parking

@@ -1,6 +1,6 @@
 using Lantern.Platform.UI;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Scenes;
 
 /// <summary>The board's face table by sprite name: dots, bamboo and characters 1-9, the winds, the dragons, the flowers.</summary>
 public static class TileFaces

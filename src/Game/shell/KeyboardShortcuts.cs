@@ -1,8 +1,9 @@
 using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using qoro.Mahjong;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Shell;
 
 /// <summary>
 /// The keyboard beside the mouse: Esc closes the top popup, pauses a running level (the settings as a pause menu),

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using qoro.Mahjong;

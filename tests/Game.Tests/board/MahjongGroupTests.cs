@@ -1,4 +1,5 @@
 using System.Linq;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
 using static Lantern.Game.Tests.board.BoardFixture;

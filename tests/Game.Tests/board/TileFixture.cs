@@ -1,3 +1,4 @@
+using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
 

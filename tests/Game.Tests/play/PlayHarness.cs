@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
+using Lantern.Game.Progress;
+using Lantern.Game.Scenes;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;

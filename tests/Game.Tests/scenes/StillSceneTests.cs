@@ -1,4 +1,5 @@
 using System;
+using Lantern.Game.Play;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
