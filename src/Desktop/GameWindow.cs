@@ -315,7 +315,7 @@ internal sealed class GameWindow : IDisposable
 
     private string? Start()
     {
-        world = new World(seed: Environment.TickCount);
+        world = new World(seed: options.Seed ?? Environment.TickCount);
         world.Log.Written += LogSink;
         foreach (var m in earlyWarnings)
         {
@@ -329,7 +329,7 @@ internal sealed class GameWindow : IDisposable
         // A native build has nothing to compile on first use, so only the JIT build warms the text paths up.
         warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
         text = new TextRenderer(fonts);
-        renderer = new Renderer(art, text);
+        renderer = new Renderer(art, text) { DrawWhole = options.DrawAll };
         sound = RaylibSoundDevice.Open(RaylibSoundDevice.DefaultDirectory, world.Log.Warning);
         if (sound is null)
         {

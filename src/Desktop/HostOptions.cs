@@ -29,6 +29,9 @@ internal sealed record HostOptions
           --stats             print on exit: start-up time, frames stepped and drawn, the CPU time of a whole
                               frame (stepping, drawing, presenting), allocations, draw calls, overdraw, how
                               soon clicks were answered, peak memory
+          --seed N            deal and shuffle from this seed, so two runs show the same board
+          --draw-all          draw every picture whole, clear margins too (to check that trimming them changes
+                              nothing)
           --help              show this text
 
         A script has one event per line, '#' starts a comment; coordinates are canvas units (y up): 1080 x 1920 in a
@@ -62,6 +65,8 @@ internal sealed record HostOptions
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public bool Stats { get; init; }
+    public bool DrawAll { get; init; }
+    public int? Seed { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a problem comes back as a message for the player, never an exception.</summary>
@@ -106,6 +111,15 @@ internal sealed record HostOptions
                     case "--screenshot": o = o with { Screenshot = Value() }; break;
                     case "--script": o = o with { Script = Value() }; break;
                     case "--stats": o = o with { Stats = true }; break;
+                    case "--draw-all": o = o with { DrawAll = true }; break;
+                    case "--seed":
+                        var sv = Value();
+                        if (!int.TryParse(sv, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            throw new FormatException($"--seed needs a whole number, not \"{sv}\".");
+                        }
+                        o = o with { Seed = seed };
+                        break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     case "--frames":
                         var v = Value();

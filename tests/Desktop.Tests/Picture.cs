@@ -76,6 +76,29 @@ internal sealed class Picture
         return all == 0 ? 0 : red / (double)all;
     }
 
+    /// <summary>How many pixels differ from <paramref name="other"/> in any channel, and the largest difference (0..255).</summary>
+    public (int Pixels, int Largest) DifferencesFrom(Picture other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var n = 0;
+        var largest = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = bitmap.GetPixel(x, y);
+                var b = other.bitmap.GetPixel(x, y);
+                var d = Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+                if (d > 0)
+                {
+                    n++;
+                    largest = Math.Max(largest, d);
+                }
+            }
+        }
+        return (n, largest);
+    }
+
     /// <summary>Mean difference per channel (0..255) from <paramref name="other"/> over a band of rows (0..1 of the height).</summary>
     public double Difference(Picture other, double top, double bottom)
     {

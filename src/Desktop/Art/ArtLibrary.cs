@@ -206,10 +206,13 @@ internal sealed class ArtLibrary : IDisposable
             atlas ??= new Atlas(PixelsPerUnit > 1.2f ? 4096 : PixelsPerUnit > 0.6f ? 2048 : 1024);
             if (atlas.Add(bitmap, width, height, border) is { } region)
             {
+                region.Drawn = PictureBox.Drawn(bitmap);
                 return region;
             }
         }
-        return GpuTexture.Upload(bitmap, width, height, border, mipmaps: false);
+        var own = GpuTexture.Upload(bitmap, width, height, border, mipmaps: false);
+        own.Drawn = PictureBox.Drawn(bitmap);
+        return own;
     }
 
     private const int MaxAtlasPicture = 480;

@@ -49,6 +49,9 @@ internal sealed class GpuTexture : IDisposable
 
     public uint Id => Texture.Id;
 
+    /// <summary>Where the picture draws anything (none when unknown: then all of it).</summary>
+    public PictureBox? Drawn { get; set; }
+
     /// <summary>Uploads <paramref name="bitmap"/> (RGBA, premultiplied); mipmaps keep it smooth when drawn smaller.</summary>
     public static unsafe GpuTexture Upload(SKBitmap bitmap, float width, float height, Slices border, bool mipmaps = true)
     {

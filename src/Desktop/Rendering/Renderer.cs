@@ -50,6 +50,9 @@ internal sealed class Renderer
 
     public CanvasView View => view;
 
+    /// <summary>Draws every quad whole, transparent margins too (to compare the picture with and without trimming).</summary>
+    public bool DrawWhole { get; set; }
+
     public void Draw(World world, CanvasView canvas)
     {
         view = canvas;
@@ -304,6 +307,10 @@ internal sealed class Renderer
     /// </summary>
     internal void Quad(GpuTexture tex, RectF r, float u0, float v0, float u1, float v1, Matrix3x2 m, Color4 color, float glow)
     {
+        if (!DrawWhole && tex.Drawn is { } drawn && !Trim(drawn, ref r, ref u0, ref v0, ref u1, ref v1))
+        {
+            return;
+        }
         QuadCount++;
         var texture = tex.Id;
         tex.MapUv(ref u0, ref v0);
@@ -334,6 +341,42 @@ internal sealed class Renderer
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Cuts a quad down to the part that shows <paramref name="drawn"/> of its picture: outside it the texels are clear
+    /// and add nothing, but a software rasteriser would still fill every pixel. False when nothing is left to draw.
+    /// </summary>
+    private static bool Trim(PictureBox drawn, ref RectF r, ref float u0, ref float v0, ref float u1, ref float v1)
+    {
+        var du = u1 - u0;
+        var dv = v1 - v0;
+        // Coordinates past the picture's edge repeat its border texels, which may not be clear.
+        if (MathF.Min(u0, u1) < 0f || MathF.Max(u0, u1) > 1f || MathF.Min(v0, v1) < 0f || MathF.Max(v0, v1) > 1f
+            || MathF.Abs(du) < 1e-9f || MathF.Abs(dv) < 1e-9f)
+        {
+            return true;
+        }
+        var ulo = MathF.Max(drawn.U0, MathF.Min(u0, u1));
+        var uhi = MathF.Min(drawn.U1, MathF.Max(u0, u1));
+        var vlo = MathF.Max(drawn.V0, MathF.Min(v0, v1));
+        var vhi = MathF.Min(drawn.V1, MathF.Max(v0, v1));
+        if (uhi <= ulo || vhi <= vlo)
+        {
+            return false;
+        }
+        // u runs along x from u0 at the left edge, v down from v0 at the top edge; either may run backwards (mirrored).
+        var nu0 = du > 0 ? ulo : uhi;
+        var nu1 = du > 0 ? uhi : ulo;
+        var nv0 = dv > 0 ? vlo : vhi;
+        var nv1 = dv > 0 ? vhi : vlo;
+        var left = r.X + (nu0 - u0) / du * r.Width;
+        var right = r.X + (nu1 - u0) / du * r.Width;
+        var top = r.YMax - (nv0 - v0) / dv * r.Height;
+        var bottom = r.YMax - (nv1 - v0) / dv * r.Height;
+        r = new RectF(left, bottom, right - left, top - bottom);
+        (u0, u1, v0, v1) = (nu0, nu1, nv0, nv1);
+        return true;
     }
 
     /// <summary>Premultiplied vertex colour; a glow is pure added light (alpha zero) in proportion to the tint.</summary>
