@@ -6,8 +6,6 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>A rectangle of a picture in fractions of it (v down).</summary>
 internal readonly record struct PictureBox(float U0, float V0, float U1, float V1)
 {
-    public bool IsEmpty => U1 <= U0 || V1 <= V0;
-
     /// <summary>
     /// The box around every texel that is not fully transparent, one texel wider all round for smooth sampling. Outside
     /// it a premultiplied picture adds nothing to the screen.
