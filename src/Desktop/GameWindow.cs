@@ -406,7 +406,7 @@ internal sealed class GameWindow : IDisposable
         var held = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (IsFullScreenKey((KeyboardKey)k))
+            if (IsFullScreenKey((KeyboardKey)k, held))
             {
                 keeper!.Toggle();
                 continue;
@@ -473,9 +473,8 @@ internal sealed class GameWindow : IDisposable
         | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
 
     /// <summary>F11, or Enter with Alt held, as desktop games have it.</summary>
-    private static bool IsFullScreenKey(KeyboardKey k) =>
-        k == KeyboardKey.F11
-        || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    private static bool IsFullScreenKey(KeyboardKey k, KeyModifiers held) =>
+        k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && held.HasFlag(KeyModifiers.Alt));
 
     private static PlatformKey Map(KeyboardKey k) => k switch
     {
