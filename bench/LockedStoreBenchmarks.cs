@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Linq;
 using BenchmarkDotNet.Attributes;
 using Lantern.Platform.Scene;
 using Lantern.TestKit;
@@ -39,11 +38,7 @@ public class LockedStoreBenchmarks
     public void Cleanup()
     {
         other.Dispose();
-        foreach (var root in world.Roots.ToList())
-        {
-            root.Destroy();
-        }
-        world.FlushDestroyed();
+        StoreBenchmarks.TearDown(world);
         temp?.Dispose();
     }
 

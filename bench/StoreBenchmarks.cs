@@ -103,7 +103,8 @@ public class StoreBenchmarks
         return (w, d, g);
     }
 
-    private static void TearDown(World w)
+    /// <summary>Destroys every node of a world.</summary>
+    internal static void TearDown(World w)
     {
         foreach (var root in w.Roots.ToList())
         {
