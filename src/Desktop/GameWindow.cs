@@ -406,13 +406,12 @@ internal sealed class GameWindow : IDisposable
         var held = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (IsFullScreenKey((KeyboardKey)k, held))
+            var key = Map((KeyboardKey)k);
+            if (IsFullScreenKey(key, held))
             {
                 keeper!.Toggle();
-                continue;
             }
-            var key = Map((KeyboardKey)k);
-            if (key != PlatformKey.None)
+            else if (key != PlatformKey.None)
             {
                 input.PushKey(key, held);
             }
@@ -446,7 +445,7 @@ internal sealed class GameWindow : IDisposable
                 }
                 scriptHeld = false;
                 break;
-            case ScriptAction.Key when e.Key == PlatformKey.F11 || (e.Key == PlatformKey.Enter && e.Modifiers.HasFlag(KeyModifiers.Alt)):
+            case ScriptAction.Key when IsFullScreenKey(e.Key, e.Modifiers):
                 keeper!.Toggle();
                 break;
             case ScriptAction.Key:
@@ -473,8 +472,8 @@ internal sealed class GameWindow : IDisposable
         | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
 
     /// <summary>F11, or Enter with Alt held, as desktop games have it.</summary>
-    private static bool IsFullScreenKey(KeyboardKey k, KeyModifiers held) =>
-        k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && held.HasFlag(KeyModifiers.Alt));
+    private static bool IsFullScreenKey(PlatformKey key, KeyModifiers held) =>
+        key == PlatformKey.F11 || (key == PlatformKey.Enter && held.HasFlag(KeyModifiers.Alt));
 
     private static PlatformKey Map(KeyboardKey k) => k switch
     {
