@@ -11,8 +11,6 @@ namespace Lantern.Desktop.Art;
 /// </summary>
 internal static class ChapterBackdrops
 {
-    public const int COUNT = 10;
-
     private static readonly (SKColor Top, SKColor Bottom, Action<SKCanvas, SKPaint, SKPaint> Motif)[] Chapters =
     [
         (new SKColor(0x6E, 0x22, 0x2A), new SKColor(0x26, 0x0A, 0x10), Lanterns),
