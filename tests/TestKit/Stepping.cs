@@ -1,4 +1,5 @@
 using System;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 
 namespace Lantern.TestKit;

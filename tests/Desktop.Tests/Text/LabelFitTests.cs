@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Lantern.Desktop.Text;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using Stagecraft;

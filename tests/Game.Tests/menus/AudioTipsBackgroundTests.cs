@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Lantern.Game.Tests.progress;
 using Lantern.Platform.Audio;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;

@@ -4,6 +4,7 @@ using System.Linq;
 using Fenwold;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;

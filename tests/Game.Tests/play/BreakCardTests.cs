@@ -3,6 +3,7 @@ using System.Linq;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Ads;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;

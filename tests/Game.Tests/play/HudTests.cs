@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Game.Tests.progress;
 using Lantern.Platform.Animation;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using qoro.Mahjong;

@@ -1,6 +1,7 @@
 using System.Linq;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using qoro.Mahjong.UI;
 using Stagecraft;

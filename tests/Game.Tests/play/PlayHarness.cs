@@ -3,6 +3,7 @@ using System.Linq;
 using Lantern.Game.Progress;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Audio;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;

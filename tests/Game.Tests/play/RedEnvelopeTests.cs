@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using dekra;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;

@@ -1,5 +1,6 @@
 using System.Linq;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using qoro.Mahjong;

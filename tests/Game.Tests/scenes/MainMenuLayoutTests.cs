@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.menus;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;

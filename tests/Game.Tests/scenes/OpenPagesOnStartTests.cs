@@ -1,4 +1,5 @@
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.TestKit;
 

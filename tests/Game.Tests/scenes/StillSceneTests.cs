@@ -1,6 +1,7 @@
 using System;
 using Lantern.Game.Play;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using qoro.Mahjong;
 

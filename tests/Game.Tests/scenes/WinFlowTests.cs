@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Lantern.Game.Scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Stagecraft;
 

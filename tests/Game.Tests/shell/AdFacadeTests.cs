@@ -2,6 +2,7 @@ using System.Linq;
 using Lantern.Game.Ads;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Ads;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Max;

@@ -1,5 +1,6 @@
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using Stagecraft;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Lantern.Game.Tests.progress;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using qoro.Mahjong;

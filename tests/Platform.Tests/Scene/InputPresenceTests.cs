@@ -1,3 +1,4 @@
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 
 namespace Lantern.Platform.Tests.Scene;

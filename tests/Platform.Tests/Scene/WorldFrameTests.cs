@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;

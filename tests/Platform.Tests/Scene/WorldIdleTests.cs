@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Numerics;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Lantern.Platform.Animation;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.Services;

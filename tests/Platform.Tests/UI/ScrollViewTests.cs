@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 

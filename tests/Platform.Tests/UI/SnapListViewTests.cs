@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 

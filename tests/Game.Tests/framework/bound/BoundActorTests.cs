@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Platform.Animation;
+using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
 using Stagecraft;

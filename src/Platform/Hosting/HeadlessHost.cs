@@ -1,8 +1,9 @@
 using System.Numerics;
+using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
 
-namespace Lantern.Platform.Scene;
+namespace Lantern.Platform.Hosting;
 
 /// <summary>
 /// Drives a world without a window: steps it with a fixed frame time and feeds pointer and key events in canvas
