@@ -5,6 +5,7 @@ using Lantern.Game.Progress;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
 using Stagecraft;
@@ -52,10 +53,7 @@ public class BoardPlayBenchmarks
         board.initLevel(Level144(), null);
         board.updateGroupScale(false);
         board.shiftOut(false);
-        for (var i = 0; i < 600 && board.getTouchable() != Touchable.enabled; i++)
-        {
-            world.Step(FrameTime);
-        }
+        world.StepUntil(() => board.getTouchable() == Touchable.enabled, FrameTime, 600);
         return (world, board);
     }
 
@@ -106,10 +104,7 @@ public class BoardPlayBenchmarks
     {
         var (world, board) = DealtBoard(seed);
         board.AutoPlay();
-        for (var i = 0; i < 60 * 120 && board.mahjongArray.Count > 0 && board.hintImage1 is not null; i++)
-        {
-            world.Step(FrameTime);
-        }
+        world.StepUntil(() => board.mahjongArray.Count == 0 || board.hintImage1 is null, FrameTime, 60 * 120);
         return board.mahjongArray.Count == 0;
     }
 }

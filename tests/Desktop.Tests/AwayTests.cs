@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Desktop.Tests;
@@ -12,15 +13,14 @@ namespace Lantern.Desktop.Tests;
 public sealed class AwayTests : IClassFixture<ManagedScreen>, IDisposable
 {
     private readonly ManagedScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-away-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-away-");
 
     public AwayTests(ManagedScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(dir);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     public enum Leaving { Minimised, OtherWindow }
 
@@ -99,12 +99,6 @@ public sealed class AwayTests : IClassFixture<ManagedScreen>, IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Lantern.Desktop.Rendering;
+using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
 
@@ -9,15 +10,14 @@ namespace Lantern.Desktop.Tests;
 public sealed class LayoutWindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-layout-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-layout-");
 
     public LayoutWindowTests(VirtualScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(dir);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     [Theory]
     [InlineData(540, 960, 1080, 1920)]
@@ -95,12 +95,6 @@ public sealed class LayoutWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Lantern.TestKit;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
@@ -13,16 +14,15 @@ public sealed class ResumeWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 
     private readonly VirtualScreen screen;
     private readonly ITestOutputHelper output;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-resume-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-resume-");
 
     public ResumeWindowTests(VirtualScreen screen, ITestOutputHelper output)
     {
         this.screen = screen;
         this.output = output;
-        Directory.CreateDirectory(dir);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     private void Play(string script)
     {
@@ -99,12 +99,6 @@ public sealed class ResumeWindowTests : IClassFixture<VirtualScreen>, IDisposabl
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

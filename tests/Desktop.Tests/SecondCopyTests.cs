@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Threading;
+using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
 
@@ -12,15 +13,14 @@ namespace Lantern.Desktop.Tests;
 public sealed class SecondCopyTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-second-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-second-");
 
     public SecondCopyTests(VirtualScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(dir);
     }
 
-    private string Data => Path.Combine(dir, "data");
+    private string Data => temp.File("data");
 
     private string Fingerprint() => string.Join(";", Directory.GetFiles(Data).Order(StringComparer.Ordinal)
         .Where(f => Path.GetFileName(f) != "lantern.lock")
@@ -47,7 +47,7 @@ public sealed class SecondCopyTests : IClassFixture<VirtualScreen>, IDisposable
             Thread.Sleep(1500);
             var before = Fingerprint();
 
-            var shot = Path.Combine(dir, "second.png");
+            var shot = temp.File("second.png");
             var second = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(60), "--data-dir", Data, "--frames", "20", "--screenshot", shot);
 
             Assert.Equal(0, second.ExitCode);
@@ -68,12 +68,6 @@ public sealed class SecondCopyTests : IClassFixture<VirtualScreen>, IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

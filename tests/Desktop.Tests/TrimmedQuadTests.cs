@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
 
@@ -11,15 +12,14 @@ namespace Lantern.Desktop.Tests;
 public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-trimmed-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-trimmed-");
 
     public TrimmedQuadTests(VirtualScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(dir);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     // The board still, then a tapped tile lifting or shaking, then a second tap (a pair may go, its neighbours may light).
     [XvfbTheory]
@@ -58,12 +58,6 @@ public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

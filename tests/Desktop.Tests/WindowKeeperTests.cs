@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.Json;
+using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
 
@@ -9,15 +10,15 @@ namespace Lantern.Desktop.Tests;
 public sealed class WindowKeeperTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-keeper-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-keeper-");
 
     public WindowKeeperTests(VirtualScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        Directory.CreateDirectory(temp.File("data"));
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     private void Run(string script, params string[] args)
     {
@@ -105,12 +106,6 @@ public sealed class WindowKeeperTests : IClassFixture<VirtualScreen>, IDisposabl
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

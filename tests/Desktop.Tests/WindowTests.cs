@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Desktop.Tests;
@@ -11,15 +12,14 @@ namespace Lantern.Desktop.Tests;
 public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-window-");
 
     public WindowTests(VirtualScreen screen)
     {
         this.screen = screen;
-        Directory.CreateDirectory(dir);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     private GameProcess.Result Play(string script, params string[] args)
     {
@@ -111,12 +111,6 @@ public sealed class WindowTests : IClassFixture<VirtualScreen>, IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

@@ -8,6 +8,7 @@ using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong;
 using qoro.Mahjong.UI;
 
@@ -19,7 +20,7 @@ public sealed class LabelFitTests : IDisposable
     private static readonly string[] Tips = ["AutoRefresh", "ChapterFinishPrevious", "ChapterNeedStars", "SettingsPrivacyNotNeeded", "StoreUnreadable", "StoreRecovered", "StoreNotSaved"];
 
     private readonly FontSet fonts = new(Path.Combine(Repo.Assets, "fonts"));
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-labels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-labels-", create: false);
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -41,7 +42,7 @@ public sealed class LabelFitTests : IDisposable
     {
         var host = new HeadlessHost(11);
         host.World.CanvasSize = World.CanvasFor(width, height);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Language = language, Debug = true, AssetsDirectory = Repo.Assets });
+        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = temp.Path, Language = language, Debug = true, AssetsDirectory = Repo.Assets });
         host.Step();
         Assert.Equal(language, scene.Texts.CurrentLanguage);
         var text = new TextRenderer(fonts) { PixelsPerUnit = World.CanvasScaleFor(width, height) };
@@ -131,12 +132,6 @@ public sealed class LabelFitTests : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

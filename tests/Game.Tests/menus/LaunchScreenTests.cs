@@ -8,23 +8,18 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong.UI;
 
 namespace Lantern.Game.Tests.menus;
 
 public sealed class LaunchScreenTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "lantern-launch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-launch-", create: false);
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 
     private static (HeadlessHost Host, LaunchScreen Launch) Launch(int steps)
@@ -91,7 +86,7 @@ public sealed class LaunchScreenTests : IDisposable
     public void The_real_launch_opens_the_main_menu_with_no_errors()
     {
         var host = new HeadlessHost();
-        LaunchScene.Register(host.World, new GameOptions { DataDirectory = dataDir });
+        LaunchScene.Register(host.World, new GameOptions { DataDirectory = temp.Path });
         host.World.Scenes.Build(LaunchScene.LAUNCH);
         host.StepSeconds(1.2f);
         Assert.Equal("main", ScreenSwitcher.Instance?.CurrentId);

@@ -5,6 +5,7 @@ using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Game.Tests.menus;
@@ -15,12 +16,12 @@ namespace Lantern.Game.Tests.menus;
 /// </summary>
 internal sealed class MenusFixture : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-menus-");
 
     /// <summary>Chapters of <paramref name="sizes"/> levels, each opening at its entry of <paramref name="unlockStars"/>.</summary>
     public MenusFixture(int[] sizes, int[] unlockStars, Action<string>? damageLevels = null, Action<string>? prepareData = null)
     {
-        var assets = Path.Combine(root, "assets");
+        var assets = temp.File("assets");
         var levels = Path.Combine(assets, "levels");
         Directory.CreateDirectory(levels);
         var i18n = Path.Combine(assets, "i18n");
@@ -39,15 +40,15 @@ internal sealed class MenusFixture : IDisposable
         });
         File.WriteAllText(Path.Combine(levels, "chapters.json"), $$"""{ "chapters": [ {{string.Join(", ", files)}} ] }""");
         damageLevels?.Invoke(levels);
-        prepareData?.Invoke(Path.Combine(root, "data"));
+        prepareData?.Invoke(temp.File("data"));
         Host = new HeadlessHost(3);
-        Scene = MainScene.Build(Host.World, new GameOptions { DataDirectory = Path.Combine(root, "data"), AssetsDirectory = assets });
+        Scene = MainScene.Build(Host.World, new GameOptions { DataDirectory = temp.File("data"), AssetsDirectory = assets });
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
 
-    public string DatabasePath => Path.Combine(root, "data", "db1.sqlite");
+    public string DatabasePath => temp.File(Path.Combine("data", "db1.sqlite"));
 
     public MainScene Scene { get; }
 
@@ -71,12 +72,6 @@ internal sealed class MenusFixture : IDisposable
     public void Dispose()
     {
         Host.World.Shutdown();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

@@ -6,6 +6,7 @@ using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong.UI;
 using Stagecraft;
 
@@ -31,10 +32,7 @@ public sealed class SettingPopupTests : SceneTest
         if (inLevel)
         {
             scene.Director.PlayLevel(0);
-            for (var i = 0; i < 2000 && scene.Board.Board.getTouchable() != Touchable.enabled; i++)
-            {
-                host.Step();
-            }
+            host.StepUntil(() => scene.Board.Board.getTouchable() == Touchable.enabled, 2000);
             Assert.Equal("game", scene.Screens.CurrentId);
         }
         var button = inLevel ? scene.Game.Node.Find("GameMenu/settingButton")! : scene.Menu.SettingBtn!.Node;
@@ -201,10 +199,7 @@ public sealed class SettingPopupTests : SceneTest
     {
         var popup = Start(debug: true, inLevel: true);
         Tap(popup.DebugAutoPlay);
-        for (var i = 0; i < 20000 && !scene.Game.isGameFinish.Value; i++)
-        {
-            host.Step();
-        }
+        host.StepUntil(() => scene.Game.isGameFinish.Value, 20000);
         Assert.Empty(scene.Board.Board.mahjongArray);
     }
 

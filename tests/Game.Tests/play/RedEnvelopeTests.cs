@@ -8,6 +8,7 @@ using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro;
 using qoro.Mahjong;
 
@@ -108,11 +109,11 @@ public sealed class RedEnvelopeTests
     [Fact]
     public void The_bubble_shows_at_half_size_on_its_anchor_and_a_tap_pauses_the_level()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "lantern-re-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempDirectory("lantern-re-", create: false);
         var host = new HeadlessHost(7);
         try
         {
-            var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dir });
+            var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dir.Path });
             host.Step();
             scene.Director.PlayLevel(0);
             host.Step(30);
@@ -141,13 +142,6 @@ public sealed class RedEnvelopeTests
         finally
         {
             host.World.Shutdown();
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 }

@@ -7,6 +7,7 @@ using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using Stagecraft;
 
 namespace Lantern.Game.Tests.play;
@@ -41,14 +42,7 @@ public sealed class ResultPopupsTests : SceneTest
         host.Tap(button.Node.Rect.WorldPosition);
     }
 
-    private void StepUntil(Func<bool> done, int maxFrames = 3000)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            host.Step();
-        }
-        Assert.True(done());
-    }
+    private void StepUntil(Func<bool> done) => Assert.True(host.StepUntil(done, 3000));
 
     // A returning player in level 2 of the first chapter, dealt and running, with the ads loaded.
     private void PlayLevelTwo()

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Lantern.TestKit;
 
 namespace Lantern.Game.Tests.progress;
 
@@ -39,30 +40,24 @@ public sealed class TmpfsFactAttribute : FactAttribute
 
     public sealed class Mount : IDisposable
     {
+        private readonly TempDirectory point = new("lantern-tmpfs-");
+
         internal Mount(int kib)
         {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lantern-tmpfs-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path);
             var (code, output) = Run("mount", "-t", "tmpfs", "-o", $"size={kib}k", "tmpfs", Path);
             if (code != 0)
             {
-                Directory.Delete(Path);
+                point.Dispose();
                 throw new InvalidOperationException(output.Trim());
             }
         }
 
-        public string Path { get; }
+        public string Path => point.Path;
 
         public void Dispose()
         {
             Run("umount", "-l", Path);
-            try
-            {
-                Directory.Delete(Path, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            point.Dispose();
         }
 
         private static (int Code, string Output) Run(string file, params string[] args)

@@ -3,6 +3,7 @@ using Lantern.Game.Play;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
+using Lantern.TestKit;
 using qoro.Mahjong;
 
 namespace Lantern.Game.Tests.scenes;
@@ -21,10 +22,7 @@ public sealed class StillSceneTests : SceneTest
     /// <summary>Steps at the display rate until the scene would let a host sleep.</summary>
     private static void Settle(HeadlessHost host)
     {
-        for (var i = 0; i < 2000 && host.World.IdleFor() < 0.05; i++)
-        {
-            host.Step();
-        }
+        host.StepUntil(() => host.World.IdleFor() >= 0.05, 2000);
     }
 
     /// <summary>Sleeps as a host would, from one timed event to the next, for <paramref name="seconds"/>; returns how many of those wakes changed the picture.</summary>

@@ -5,6 +5,7 @@ using Lantern.Platform.Ads;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
+using Lantern.TestKit;
 using Max;
 using qoro.Mahjong;
 
@@ -43,10 +44,7 @@ public sealed class AdFacadeTests
         public void RunTo(double seconds)
         {
             Host.FrameTime = 0.25f;
-            while (Host.World.UnscaledTime < seconds)
-            {
-                Host.Step();
-            }
+            Host.StepUntil(() => Host.World.UnscaledTime >= seconds, int.MaxValue);
             Host.FrameTime = 1f / 60f;
         }
 

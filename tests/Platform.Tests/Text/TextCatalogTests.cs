@@ -5,6 +5,7 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 
 namespace Lantern.Platform.Tests.Text;
 
@@ -129,31 +130,24 @@ public class TextCatalogTests
     [Fact]
     public void A_damaged_file_is_named_in_an_error_and_the_other_languages_still_work()
     {
-        var dir = Directory.CreateTempSubdirectory("lantern-i18n-");
-        try
-        {
-            File.WriteAllText(Path.Combine(dir.FullName, "en.json"), """{ "language": "English", "texts": { "Close": "Close" } }""");
-            File.WriteAllText(Path.Combine(dir.FullName, "vi.json"), """{ "language": "Vietnamese", "texts": { "Close": "Đóng" } }""");
-            File.WriteAllText(Path.Combine(dir.FullName, "ar.json"), """{ "language": "Arabic", "rightToLeft": true, "texts": { "Close": "إغ""");
-            File.WriteAllText(Path.Combine(dir.FullName, "tl.json"), """{ "language": "Tagalog", "texts": { "Close": 3 } }""");
-            File.WriteAllText(Path.Combine(dir.FullName, "xx.json"), """{ "language": "English", "texts": { } }""");
-            var host = new HeadlessHost();
-            var catalog = host.World.CreateNode("Texts").AddComponent<TextCatalog>();
+        using var dir = new TempDirectory("lantern-i18n-");
+        File.WriteAllText(dir.File("en.json"), """{ "language": "English", "texts": { "Close": "Close" } }""");
+        File.WriteAllText(dir.File("vi.json"), """{ "language": "Vietnamese", "texts": { "Close": "Đóng" } }""");
+        File.WriteAllText(dir.File("ar.json"), """{ "language": "Arabic", "rightToLeft": true, "texts": { "Close": "إغ""");
+        File.WriteAllText(dir.File("tl.json"), """{ "language": "Tagalog", "texts": { "Close": 3 } }""");
+        File.WriteAllText(dir.File("xx.json"), """{ "language": "English", "texts": { } }""");
+        var host = new HeadlessHost();
+        var catalog = host.World.CreateNode("Texts").AddComponent<TextCatalog>();
 
-            Assert.Equal(2, catalog.LoadDirectory(dir.FullName));
+        Assert.Equal(2, catalog.LoadDirectory(dir.Path));
 
-            Assert.True(host.Log.Contains(LogLevel.Error, "ar.json: not valid JSON at line 1"));
-            Assert.True(host.Log.Contains(LogLevel.Error, "tl.json: the text of \"Close\" must be a string"));
-            Assert.True(host.Log.Contains(LogLevel.Error, "xx.json: the language \"English\" was read from en.json already"));
-            Assert.Equal(["English", "Vietnamese"], catalog.Languages);
-            Assert.False(catalog.SetLanguage("Arabic"));
-            Assert.True(catalog.SetLanguage("Vietnamese"));
-            Assert.Equal("Đóng", catalog.Translate("Close"));
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        Assert.True(host.Log.Contains(LogLevel.Error, "ar.json: not valid JSON at line 1"));
+        Assert.True(host.Log.Contains(LogLevel.Error, "tl.json: the text of \"Close\" must be a string"));
+        Assert.True(host.Log.Contains(LogLevel.Error, "xx.json: the language \"English\" was read from en.json already"));
+        Assert.Equal(["English", "Vietnamese"], catalog.Languages);
+        Assert.False(catalog.SetLanguage("Arabic"));
+        Assert.True(catalog.SetLanguage("Vietnamese"));
+        Assert.Equal("Đóng", catalog.Translate("Close"));
     }
 
     [Fact]
@@ -162,7 +156,8 @@ public class TextCatalogTests
         var host = new HeadlessHost();
         var catalog = host.World.CreateNode("Texts").AddComponent<TextCatalog>();
 
-        Assert.Equal(0, catalog.LoadDirectory(Path.Combine(Path.GetTempPath(), "lantern-no-such-folder")));
+        using var missing = new TempDirectory("lantern-no-such-folder-", create: false);
+        Assert.Equal(0, catalog.LoadDirectory(missing.Path));
 
         Assert.True(host.Log.Contains(LogLevel.Error, "lantern-no-such-folder"));
         Assert.Equal("Close", catalog.Translate("Close"));
