@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
+using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Lantern.TestKit;
 using qoro.Mahjong;

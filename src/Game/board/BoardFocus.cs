@@ -3,8 +3,9 @@ using System.Numerics;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
+using qoro.Mahjong;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Tiles;
 
 /// <summary>
 /// The board played from the keyboard: the arrow keys move the focus to the nearest light tile that way, Tab and

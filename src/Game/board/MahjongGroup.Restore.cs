@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Lantern.Game.Play;
 using qoro.Mahjong.Data;
 using Stagecraft;
 

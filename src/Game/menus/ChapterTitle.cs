@@ -3,7 +3,7 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Text;
 using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Menus;
 
 /// <summary>Names the current chapter on a localised label (the chapter's name is its text term).</summary>
 public sealed class ChapterTitle : Component

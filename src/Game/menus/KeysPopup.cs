@@ -1,7 +1,7 @@
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Menus;
 
 /// <summary>The card of every key the game answers to (popup "keys"), opened with F1 or the question mark.</summary>
 public sealed class KeysPopup : PopupView

@@ -1,9 +1,10 @@
 using System;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Text;
+using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Menus;
 
 /// <summary>
 /// Keeps a localised label's "LEVEL" parameter on a level's global number: the level on the game screen's board when a

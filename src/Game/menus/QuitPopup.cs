@@ -1,7 +1,7 @@
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Menus;
 
 /// <summary>"Quit the game?" with Quit and Cancel; asked when Esc is pressed on the main menu, where it would close the game.</summary>
 public sealed class QuitPopup : PopupView

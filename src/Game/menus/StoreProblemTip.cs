@@ -1,8 +1,10 @@
 using System.Collections.Generic;
+using Lantern.Game.Progress;
 using Lantern.Platform.Scene;
+using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Menus;
 
 /// <summary>
 /// Tells the player at start when earlier progress could not be read (or was only partly recovered) or cannot be

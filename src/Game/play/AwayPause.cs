@@ -1,7 +1,8 @@
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using qoro.Mahjong;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Play;
 
 /// <summary>Pauses a running level behind the "pause" card when the player leaves the window (focus lost, minimised).</summary>
 public sealed class AwayPause : Component

@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
 using Lantern.Game.Progress;
+using qoro.Mahjong;
 using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Play;
 
 /// <summary>
 /// The unfinished-level slot's contents: a board in play written down as the store keeps it, and the check a kept

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Lantern.Game.Play;
 using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;

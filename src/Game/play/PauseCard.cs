@@ -1,7 +1,7 @@
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 
-namespace qoro.Mahjong.UI;
+namespace Lantern.Game.Play;
 
 /// <summary>
 /// The "pause" card: covers a level the player walked away from, so the board waits unseen and its clock stands

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using Lantern.Game.Progress;
 using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;

@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using Lantern.Platform.Services;
+using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.Data;
+namespace Lantern.Game.Progress;
 
 /// <summary>What the loader read: the chapters when every level passed its checks, otherwise none and the errors.</summary>
 public sealed record LevelCatalogue(List<LevelData.Chapter> Chapters, IReadOnlyList<string> Errors)

@@ -1,4 +1,4 @@
-namespace qoro.Mahjong.Data;
+namespace Lantern.Game.Progress;
 
 /// <summary>Why the latest changes could not be saved; they stay in memory and are tried again until they land.</summary>
 public enum SaveProblem

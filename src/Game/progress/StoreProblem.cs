@@ -1,4 +1,4 @@
-namespace qoro.Mahjong.Data;
+namespace Lantern.Game.Progress;
 
 /// <summary>What went wrong with the stored progress at start, for the one tip that tells the player.</summary>
 public enum StoreProblem

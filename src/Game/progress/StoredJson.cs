@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using qoro.Mahjong.Data;
 
-namespace qoro.Mahjong.Data;
+namespace Lantern.Game.Progress;
 
 /// <summary>
 /// The JSON of the records the store keeps as text, generated at build time so a trimmed build reads and writes them.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Game.Tiles;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;

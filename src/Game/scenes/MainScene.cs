@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Numerics;
+using Lantern.Game.Menus;
 using Lantern.Game.Play;
 using Lantern.Game.Progress;
 using Lantern.Game.Shell;

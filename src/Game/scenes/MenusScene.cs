@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Lantern.Game.Menus;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.UI;
 using qoro.Mahjong;
-using qoro.Mahjong.UI;
 using static Lantern.Game.Scenes.SceneKit;
 
 namespace Lantern.Game.Scenes;

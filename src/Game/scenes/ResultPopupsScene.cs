@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lantern.Game.Menus;
+using Lantern.Game.Shell;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
@@ -32,7 +34,7 @@ public sealed class ResultPopupsScene
             Fail = BuildFail(popups),
             ItemAds = BuildItemAds(popups),
         };
-        popups.AddComponent<qoro.Mahjong.DebugLoseKey>();
+        popups.AddComponent<DebugLoseKey>();
         var stack = popups.GetComponent<PopupStack>();
         stack?.Register(s.Win);
         stack?.Register(s.Fail);

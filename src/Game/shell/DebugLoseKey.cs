@@ -1,8 +1,9 @@
 using Lantern.Game.Play;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using qoro.Mahjong;
 
-namespace qoro.Mahjong;
+namespace Lantern.Game.Shell;
 
 /// <summary>With the debug switch on, L ends the level as a dead end, so the top-up and fail popups can be reached at will.</summary>
 public sealed class DebugLoseKey : Component

@@ -1,3 +1,4 @@
+using Lantern.Game.Menus;
 using Lantern.Platform.Ads;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
@@ -40,7 +41,7 @@ public sealed class KeyboardShortcuts : Component
         }
         if (World.KeyDown(Key.F1) || World.KeyDown(Key.Question))
         {
-            qoro.Mahjong.UI.KeysPopup.Toggle();
+            KeysPopup.Toggle();
         }
         if (GameManager.Instance is not { } director)
         {

@@ -1,4 +1,5 @@
 using System.IO;
+using Lantern.Game.Progress;
 using Lantern.Platform.UI;
 using Microsoft.Data.Sqlite;
 using qoro.Mahjong.Data;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json;
+using Lantern.Game.Play;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
 using Stagecraft;

@@ -1,9 +1,10 @@
 using System.Linq;
+using Lantern.Game.Menus;
+using Lantern.Game.Play;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
-using qoro.Mahjong.UI;
 using Stagecraft;
 
 namespace Lantern.Game.Tests.play;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Lantern.Game.Progress;
 using Lantern.Game.Scenes;
+using Lantern.Game.Tiles;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;

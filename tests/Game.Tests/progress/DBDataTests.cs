@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Lantern.Game.Progress;
 using Lantern.Platform.Services;
 using Lantern.TestKit;
 using qoro.Mahjong.Data;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Lantern.Game.Progress;
 using Lantern.Platform.Scene;
 using qoro.Mahjong.Data;
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Lantern.Game.Progress;
 using qoro.Mahjong.Data;
 
 namespace Lantern.Game.Tests.progress;

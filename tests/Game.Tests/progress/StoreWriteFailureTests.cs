@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Lantern.Game.Progress;
 using Lantern.Platform.Services;
 using Microsoft.Data.Sqlite;
 using qoro.Mahjong.Data;

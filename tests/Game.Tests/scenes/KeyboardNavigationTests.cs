@@ -1,9 +1,10 @@
 using System.Linq;
+using Lantern.Game.Menus;
 using Lantern.Game.Scenes;
+using Lantern.Game.Tiles;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
-using qoro.Mahjong;
 using qoro.Mahjong.UI;
 using Stagecraft;
 
