@@ -11,6 +11,7 @@ using Lantern.Desktop.Art;
 using Lantern.Desktop.Audio;
 using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
+using Lantern.Platform.Audio;
 using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
@@ -80,8 +81,14 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Where log lines go (standard error by default).</summary>
     public Action<LogEntry> LogSink { get; init; } = e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
 
-    /// <summary>Whether the window's placement is written to the preferences (not by a copy that must leave them alone).</summary>
-    public bool KeepsPlace { get; init; } = true;
+    /// <summary>
+    /// Whether this copy owns the data folder: it writes the window's placement and the world gets the stored
+    /// preferences. A second copy reads the placement and writes nothing; its world keeps preferences in memory.
+    /// </summary>
+    public bool OwnsData { get; init; } = true;
+
+    /// <summary>The application's version, platform and locale code, as the world reports them.</summary>
+    public AppInfo App { get; init; } = AppInfo.Headless;
 
     /// <summary>Builds the scene once fonts, art and sound are ready; an error message means the scene is unknown.</summary>
     public Func<World, SceneRequest, string?> BuildScene { get; init; } = (_, _) => null;
@@ -92,7 +99,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Read before the window exists: it opens where it was left.
         preferences = Preferences.Open(options.DataDir ?? AppPaths.DefaultDataDirectory, Warn);
-        keeper = new WindowKeeper(preferences, Warn) { Keeps = KeepsPlace };
+        keeper = new WindowKeeper(preferences, Warn) { Keeps = OwnsData };
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         if (!keeper.Open(Title, flags, options.SizeGiven ? (options.Width, options.Height) : null))
         {
@@ -315,14 +322,25 @@ internal sealed class GameWindow : IDisposable
 
     private string? Start()
     {
-        world = new World(seed: options.Seed ?? Environment.TickCount);
+        sound = RaylibSoundDevice.Open(RaylibSoundDevice.DefaultDirectory, Warn);
+        if (sound is null)
+        {
+            Warn("No sound device; the game plays silently.");
+        }
+        world = new World(options.Seed ?? Environment.TickCount, new WorldServices
+        {
+            Sound = sound is null ? new SilentSoundDevice() : sound,
+            Preferences = OwnsData ? preferences! : new Preferences(),
+            Browser = new SystemBrowser(Warn),
+            Window = keeper!,
+            App = App,
+        });
         world.Log.Written += LogSink;
         foreach (var m in earlyWarnings)
         {
             world.Log.Warning(m);
         }
         earlyWarnings.Clear();
-        world.Window = keeper!;
         PointerRouter.Install(world);
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
         art = new ArtLibrary(fonts, world.Log.Warning);
@@ -330,17 +348,8 @@ internal sealed class GameWindow : IDisposable
         warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
         text = new TextRenderer(fonts);
         renderer = new Renderer(art, text) { DrawWhole = options.DrawAll };
-        sound = RaylibSoundDevice.Open(RaylibSoundDevice.DefaultDirectory, world.Log.Warning);
-        if (sound is null)
-        {
-            world.Log.Warning("No sound device; the game plays silently.");
-        }
-        else
-        {
-            world.Sound = sound;
-        }
         world.CanvasSize = CurrentView().CanvasSize;
-        var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art, preferences!);
+        var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art);
         return BuildScene(world, request);
     }
 
@@ -545,4 +554,4 @@ internal sealed class GameWindow : IDisposable
 }
 
 /// <summary>What the host hands the scene builder: the scene's name (none for the game) and the player's options.</summary>
-internal sealed record SceneRequest(string? Scene, string? DataDir, string? Language, bool Debug, ArtLibrary Art, Preferences Preferences);
+internal sealed record SceneRequest(string? Scene, string? DataDir, string? Language, bool Debug, ArtLibrary Art);

@@ -75,7 +75,8 @@ internal static class Program
         using var window = new GameWindow(options, script)
         {
             BuildScene = alreadyRunning ? BuildAlreadyRunning : (world, request) => BuildScene(world, request, options.AdsFill),
-            KeepsPlace = !alreadyRunning,
+            OwnsData = !alreadyRunning,
+            App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name)),
         };
         return window.Run();
     }
@@ -83,7 +84,6 @@ internal static class Program
     /// <summary>The card of a second copy: the progress belongs to the copy already running, so nothing here is kept.</summary>
     private static string? BuildAlreadyRunning(Platform.Scene.World world, SceneRequest request)
     {
-        world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
         var language = request.Language ?? Preferences.Peek(request.DataDir ?? AppPaths.DefaultDataDirectory, Fenwold.GameManager.LANGUAGE_KEY);
         AlreadyRunningScene.Build(world, new GameOptions { DataDirectory = request.DataDir, Language = request.Language }, language);
         return null;
@@ -94,9 +94,6 @@ internal static class Program
     {
         var name = request.Scene ?? "launch";
         var options = new GameOptions { DataDirectory = request.DataDir, Language = request.Language, Debug = request.Debug, FillInterstitials = adsFill };
-        world.App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name));
-        world.Preferences = request.Preferences;
-        world.Browser = new SystemBrowser(world.Log.Warning);
         LaunchScene.Register(world, options);
         if (name == "launch")
         {

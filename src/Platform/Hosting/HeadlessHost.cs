@@ -14,9 +14,10 @@ public sealed class HeadlessHost
     private Vector2 pointer;
     private bool held;
 
-    public HeadlessHost(int seed = 0, float frameTime = 1f / 60f)
+    /// <summary>A host of a new world; <paramref name="services"/> are the headless stand-ins when none.</summary>
+    public HeadlessHost(int seed = 0, float frameTime = 1f / 60f, WorldServices? services = null)
     {
-        World = new World(seed);
+        World = new World(seed, services);
         FrameTime = frameTime;
         Router = PointerRouter.Install(World);
     }

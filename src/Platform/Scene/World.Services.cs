@@ -1,17 +1,39 @@
 using System;
 using System.Collections.Generic;
+using Lantern.Platform.Audio;
+using Lantern.Platform.Data;
+using Lantern.Platform.Services;
 
 namespace Lantern.Platform.Scene;
 
 public sealed partial class World
 {
     private readonly Dictionary<Type, Component> singletons = new();
+    private SceneLoader? scenes;
 
-    /// <summary>
-    /// Wall-clock time, set by the host. Only for stamps that leave the game (file names of set-aside data); game
-    /// logic uses <see cref="Time"/>. None unless the host or a test sets one.
-    /// </summary>
-    public TimeProvider? WallClock { get; set; }
+    /// <summary>What the host lent this world when it was made.</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>The sound output every <see cref="AudioSource"/> plays through.</summary>
+    public ISoundDevice Sound => Services.Sound;
+
+    /// <summary>The player's preferences.</summary>
+    public Preferences Preferences => Services.Preferences;
+
+    /// <summary>Opens pages in the system browser.</summary>
+    public IUrlOpener Browser => Services.Browser;
+
+    /// <summary>Full screen and back.</summary>
+    public IWindowControl Window => Services.Window;
+
+    /// <summary>The application's version, platform and locale code.</summary>
+    public AppInfo App => Services.App;
+
+    /// <summary>Wall-clock time for stamps that leave the game; none unless the host gave one.</summary>
+    public TimeProvider? WallClock => Services.WallClock;
+
+    /// <summary>The scenes this world can load by name.</summary>
+    public SceneLoader Scenes => scenes ??= new SceneLoader(this);
 
     /// <summary>Makes <paramref name="component"/> this world's instance of <typeparamref name="T"/>, replacing an earlier one.</summary>
     public void RegisterSingleton<T>(T component)

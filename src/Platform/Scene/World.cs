@@ -22,9 +22,13 @@ public sealed partial class World
     private long stepStartVersion;
     private bool compactStepped;
 
-    /// <summary>Creates a world with the given random seed and makes it the current one of this thread.</summary>
-    public World(int seed = 0)
+    /// <summary>
+    /// Creates a world with the given random seed and the host's <paramref name="services"/> (the headless stand-ins
+    /// when none), and makes it the current one of this thread.
+    /// </summary>
+    public World(int seed = 0, WorldServices? services = null)
     {
+        Services = services ?? new WorldServices();
         Random = new SharedRandom(seed);
         Routines = new RoutineRunner(this);
         Messages = new MessageBus(this);

@@ -103,9 +103,7 @@ public sealed class LanguageUITests : SceneTest
 
         var prefs = host.World.Preferences;
         host.World.Shutdown();
-        host = new HeadlessHost(4);
-        host.World.Preferences = prefs;
-        host.World.App = AppInfo.Headless with { LocaleCode = "AR" };
+        host = new HeadlessHost(4, services: new WorldServices { Preferences = prefs, App = AppInfo.Headless with { LocaleCode = "AR" } });
         MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
         host.Step();
         Assert.Equal("Chinese (Simplified)", TextCatalog.Instance!.CurrentLanguage);

@@ -24,8 +24,7 @@ public sealed class LaunchScreenTests : IDisposable
 
     private static (HeadlessHost Host, LaunchScreen Launch) Launch(int steps)
     {
-        var host = new HeadlessHost();
-        host.World.App = AppInfo.Headless with { Version = "1.2.3" };
+        var host = new HeadlessHost(services: new WorldServices { App = AppInfo.Headless with { Version = "1.2.3" } });
         LaunchScene.Register(host.World, new GameOptions());
         host.World.Scenes.Register(LaunchScene.MAIN, (w, root) => Steps(root, steps));
         host.World.Scenes.Build(LaunchScene.LAUNCH);
@@ -105,7 +104,6 @@ public sealed class LaunchScreenTests : IDisposable
     public void A_load_that_fails_says_so_on_the_launch_screen_instead_of_hanging()
     {
         var host = new HeadlessHost();
-        host.World.App = AppInfo.Headless;
         LaunchScene.Register(host.World, new GameOptions());
         host.World.Scenes.Register(LaunchScene.MAIN, (w, root) => Broken(root));
         host.World.Scenes.Build(LaunchScene.LAUNCH);

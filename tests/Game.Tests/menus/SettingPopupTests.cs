@@ -107,8 +107,7 @@ public sealed class SettingPopupTests : SceneTest
     [Fact]
     public void On_a_phone_the_privacy_options_row_is_shown()
     {
-        host = new HeadlessHost(3);
-        host.World.App = host.World.App with { Platform = AppPlatform.Android };
+        host = new HeadlessHost(3, services: new WorldServices { App = AppInfo.Headless with { Platform = AppPlatform.Android } });
         scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
         host.Step();
         Tap(scene.Menu.SettingBtn!.Node);

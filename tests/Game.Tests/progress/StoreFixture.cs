@@ -37,7 +37,7 @@ internal sealed class StoreFixture : IDisposable
     public DBData Wake(TimeProvider? clock = null, string? dataDirectory = null, Action<string, string>? afterRowWritten = null)
     {
         TearDown();
-        World = new World { WallClock = clock };
+        World = new World(services: new WorldServices { WallClock = clock });
         Db = World.CreateNode("DBData").AddComponent<DBData>(d =>
         {
             d.DataDirectory = dataDirectory ?? Directory;

@@ -6,13 +6,13 @@ namespace Lantern.Platform.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private readonly World world = new();
+    private readonly World world;
     private readonly SilentSoundDevice device = new();
     private readonly AudioSource source;
 
     public AudioSourceTests()
     {
-        world.Sound = device;
+        world = new World(services: new WorldServices { Sound = device });
         source = world.CreateNode("music").AddComponent<AudioSource>(s =>
         {
             s.Clip = new AudioClip("music");

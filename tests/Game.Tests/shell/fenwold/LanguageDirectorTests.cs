@@ -12,9 +12,8 @@ public sealed class LanguageDirectorTests
 {
     private static (HeadlessHost Host, TextCatalog Texts, Fenwold.GameManager Director) Start(string code, string? stored = null, string? forced = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(services: new WorldServices { App = AppInfo.Headless with { LocaleCode = code } });
         var world = host.World;
-        world.App = AppInfo.Headless with { LocaleCode = code };
         if (stored is not null)
         {
             world.Preferences.SetString("Language", stored);
