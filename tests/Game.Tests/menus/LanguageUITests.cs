@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Linq;
 using Fenwold;
 using Lantern.Game.Scenes;
@@ -9,26 +8,22 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 
 namespace Lantern.Game.Tests.menus;
 
 /// <summary>The language popup in the real Main scene, opened from the settings popup.</summary>
 public sealed class LanguageUITests : SceneTest
 {
-    private HeadlessHost host = null!;
-    private MainScene scene = null!;
+    private SceneRig rig = null!;
 
-    public override void Dispose()
-    {
-        host?.World.Shutdown();
-        base.Dispose();
-    }
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     private LanguageUI Open()
     {
-        host = new HeadlessHost(3);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        rig = NewRig(3);
         Tap(scene.Menu.SettingBtn!.Node);
         Tap(scene.Popups.Find("setting")!.Node.Find("panel/Language")!);
         var popup = (LanguageUI)scene.Popups.Find("language")!;
@@ -36,11 +31,7 @@ public sealed class LanguageUITests : SceneTest
         return popup;
     }
 
-    private void Tap(Node node)
-    {
-        host.Tap(node.Rect.WorldPosition);
-        host.Step(2);
-    }
+    private void Tap(Node node) => rig.Tap(node, 2);
 
     private static Node[] Cells(LanguageUI p) => [p.enButton!, p.phButton!, p.idButton!, p.viButton!, p.brButton!, p.arButton!, p.cnButton!];
 
@@ -103,9 +94,7 @@ public sealed class LanguageUITests : SceneTest
 
         var prefs = host.World.Preferences;
         host.World.Shutdown();
-        host = new HeadlessHost(4, services: new WorldServices { Preferences = prefs, App = AppInfo.Headless with { LocaleCode = "AR" } });
-        MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        rig = NewRig(4, services: new WorldServices { Preferences = prefs, App = AppInfo.Headless with { LocaleCode = "AR" } });
         Assert.Equal("Chinese (Simplified)", TextCatalog.Instance!.CurrentLanguage);
     }
 }

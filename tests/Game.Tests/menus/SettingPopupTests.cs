@@ -8,31 +8,25 @@ using Lantern.Platform.Services;
 using Lantern.Platform.UI;
 using Lantern.TestKit;
 using qoro.Mahjong.UI;
-using Stagecraft;
 
 namespace Lantern.Game.Tests.menus;
 
 /// <summary>The settings popup in the real Main scene, over the menu and over a level.</summary>
 public sealed class SettingPopupTests : SceneTest
 {
-    private HeadlessHost host = null!;
-    private MainScene scene = null!;
+    private SceneRig rig = null!;
 
-    public override void Dispose()
-    {
-        host?.World.Shutdown();
-        base.Dispose();
-    }
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     private SettingPopup Start(bool debug, bool inLevel)
     {
-        host = new HeadlessHost(3);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = debug });
-        host.Step();
+        rig = NewRig(3, new GameOptions { Debug = debug });
         if (inLevel)
         {
             scene.Director.PlayLevel(0);
-            host.StepUntil(() => scene.Board.Board.getTouchable() == Touchable.enabled, 2000);
+            rig.StepUntil(() => rig.BoardReady, 2000);
             Assert.Equal("game", scene.Screens.CurrentId);
         }
         var button = inLevel ? scene.Game.Node.Find("GameMenu/settingButton")! : scene.Menu.SettingBtn!.Node;
@@ -42,11 +36,7 @@ public sealed class SettingPopupTests : SceneTest
         return popup;
     }
 
-    private void Tap(Node node)
-    {
-        host.Tap(node.Rect.WorldPosition);
-        host.Step(2);
-    }
+    private void Tap(Node node) => rig.Tap(node, 2);
 
     private void Tap(ButtonWidget? button) => Tap(button!.Node);
 
@@ -107,9 +97,7 @@ public sealed class SettingPopupTests : SceneTest
     [Fact]
     public void On_a_phone_the_privacy_options_row_is_shown()
     {
-        host = new HeadlessHost(3, services: new WorldServices { App = AppInfo.Headless with { Platform = AppPlatform.Android } });
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        rig = NewRig(3, services: new WorldServices { App = AppInfo.Headless with { Platform = AppPlatform.Android } });
         Tap(scene.Menu.SettingBtn!.Node);
         var popup = (SettingPopup)scene.Popups.Find("setting")!;
         Assert.True(popup.GDPR!.Node.ActiveSelf);

@@ -8,21 +8,22 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
-using Stagecraft;
+using Lantern.TestKit;
 
 namespace Lantern.Game.Tests.play;
 
 /// <summary>The desktop's rewarded ad is a short break card with a game tip; interstitials stay away unless asked for.</summary>
 public sealed class BreakCardTests : SceneTest
 {
-    private HeadlessHost host = null!;
-    private MainScene scene = null!;
+    private SceneRig rig = null!;
+
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     private void Start(bool fill = false)
     {
-        host = new HeadlessHost(3);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, FillInterstitials = fill });
-        host.Step();
+        rig = NewRig(3, new GameOptions { FillInterstitials = fill });
     }
 
     private void InLevelTwoWithoutHints()
@@ -30,8 +31,7 @@ public sealed class BreakCardTests : SceneTest
         Start();
         scene.Progress.OnLevelComplete(0, 3, 40);
         scene.Store.Hint.Value = 0;
-        scene.Director.PlayLevel(1);
-        Assert.True(StepUntil(host, () => scene.Progress.isRestore.Value && scene.Board.Board.getTouchable() == Touchable.enabled, 2000));
+        Assert.True(rig.PlayLevel(1, 2000));
         // The first break loads a second after start.
         host.StepSeconds(1.5f);
     }

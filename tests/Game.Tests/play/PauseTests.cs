@@ -5,28 +5,24 @@ using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
-using Stagecraft;
+using Lantern.TestKit;
 
 namespace Lantern.Game.Tests.play;
 
 /// <summary>The level waits for a player who left the window, and its clock never counts while the board is covered.</summary>
 public sealed class PauseTests : SceneTest
 {
-    private HeadlessHost host = null!;
-    private MainScene scene = null!;
+    private SceneRig rig = null!;
 
-    public override void Dispose()
-    {
-        host?.World.Shutdown();
-        base.Dispose();
-    }
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     /// <summary>Level 2, dealt and running, its clock past its first second.</summary>
     private void StartLevel()
     {
-        host = new HeadlessHost(7);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, StartLevel = 2 });
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Game.isGameStart.Value));
+        rig = NewRig(7, new GameOptions { StartLevel = 2 });
+        Assert.True(rig.StepUntil(() => rig.BoardReady && scene.Game.isGameStart.Value));
         host.StepSeconds(1f);
         Assert.True(scene.Game.IsClockRunning);
     }
@@ -94,9 +90,7 @@ public sealed class PauseTests : SceneTest
     [Fact]
     public void Leaving_shows_no_card_where_no_clock_runs()
     {
-        host = new HeadlessHost(7);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        rig = NewRig(7);
         Leave(Leaving.FocusLost);
         host.Step();
         Assert.False(Card.IsOpen);
@@ -104,7 +98,7 @@ public sealed class PauseTests : SceneTest
         // The first play's clock waits for the first tap, so there is nothing to pause yet.
         host.World.Input.SetPresence(true, false);
         scene.Director.PlayLevel(0);
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled));
+        Assert.True(rig.StepUntil(() => rig.BoardReady));
         Leave(Leaving.LongGap);
         host.Step();
         Assert.False(Card.IsOpen);

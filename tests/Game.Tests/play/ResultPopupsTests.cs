@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using Lantern.Game.Scenes;
 using Lantern.Game.Tests.scenes;
 using Lantern.Platform.Hosting;
@@ -8,22 +7,23 @@ using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.UI;
 using Lantern.TestKit;
-using Stagecraft;
 
 namespace Lantern.Game.Tests.play;
 
 /// <summary>The win, fail and top-up popups in the real Main scene, headless.</summary>
 public sealed class ResultPopupsTests : SceneTest
 {
-    private readonly HeadlessHost host = new(3);
-    private readonly MainScene scene;
+    private readonly SceneRig rig;
 
     public ResultPopupsTests()
     {
         // Interstitials fill here, so the fail popup's paced one can be seen held back.
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true, FillInterstitials = true });
-        host.Step();
+        rig = NewRig(3, new GameOptions { Debug = true, FillInterstitials = true });
     }
+
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     private static Dictionary<string, object?> WinInput(int levelIndex) => new()
     {
@@ -48,8 +48,7 @@ public sealed class ResultPopupsTests : SceneTest
     private void PlayLevelTwo()
     {
         scene.Progress.OnLevelComplete(0, 3, 40);
-        scene.Director.PlayLevel(1);
-        StepUntil(() => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Progress.isRestore.Value);
+        Assert.True(rig.PlayLevel(1, 3000));
         host.StepSeconds(1.5f);
     }
 
@@ -223,7 +222,7 @@ public sealed class ResultPopupsTests : SceneTest
         Assert.True(host.Log.Contains(LogLevel.Info, "Can't show Intersitial"));
         Assert.False(scene.Game.isGamePaused.Value);
         Assert.True(scene.Game.GameTime.Value < 0.5f);
-        StepUntil(() => scene.Board.Board.getTouchable() == Touchable.enabled);
+        StepUntil(() => rig.BoardReady);
 
         scene.Game.DebugGameFail();
         Tap(scene.Results.ItemAds.CloseBtn!);

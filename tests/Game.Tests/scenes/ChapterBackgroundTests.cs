@@ -12,9 +12,8 @@ public sealed class ChapterBackgroundTests : SceneTest
     [Fact]
     public void Every_shipped_chapter_shows_its_own_background_and_chapters_past_the_list_reuse_them()
     {
-        var host = new HeadlessHost(3);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        var rig = NewRig(3);
+        var (host, scene) = rig;
         var background = scene.Canvas.Find("Background")!;
         var control = background.GetComponent<BackGroundControl>()!;
         var picture = background.Find("picture")!.GetComponent<ImageWidget>()!;

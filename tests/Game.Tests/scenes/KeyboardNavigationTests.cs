@@ -5,6 +5,7 @@ using Lantern.Game.Tiles;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong.UI;
 using Stagecraft;
 
@@ -13,29 +14,18 @@ namespace Lantern.Game.Tests.scenes;
 /// <summary>The real Main scene driven by the keyboard: screens, pages and popups with Tab, arrows, Enter and Esc.</summary>
 public sealed class KeyboardNavigationTests : SceneTest
 {
-    private HeadlessHost host = null!;
-    private MainScene scene = null!;
+    private SceneRig rig = null!;
 
-    public override void Dispose()
-    {
-        host?.World.Shutdown();
-        base.Dispose();
-    }
+    private HeadlessHost host => rig.Host;
+
+    private MainScene scene => rig.Scene;
 
     private void Start()
     {
-        host = new HeadlessHost(4);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = false });
-        host.Step();
+        rig = NewRig(4, new GameOptions { Debug = false });
     }
 
     private FocusNavigator Navigator => FocusNavigator.Instance!;
-
-    private void Key(Key key, KeyModifiers modifiers = KeyModifiers.None, int frames = 1)
-    {
-        host.PressKey(key, modifiers);
-        host.Step(frames);
-    }
 
     private void Settle() => host.Step(90);
 
@@ -45,11 +35,11 @@ public sealed class KeyboardNavigationTests : SceneTest
         Start();
         // Past the first play, which goes straight into its level.
         scene.Progress.OnLevelComplete(0, 3, 40);
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(scene.Menu.StartBtn, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Down);
+        rig.Key(Key.Down);
         Assert.Same(scene.Menus.ChaptersButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Settle();
         Assert.Equal("chapters", scene.Screens.CurrentId);
         // The focus went with the screen: to the first chapter (which would open its level at once).
@@ -58,11 +48,11 @@ public sealed class KeyboardNavigationTests : SceneTest
         var last = scene.Catalogue.Chapters.Count - 1;
         for (var i = 0; i < last + 2; i++)
         {
-            Key(Lantern.Platform.Scene.Key.Down);
+            rig.Key(Key.Down);
         }
         Assert.Equal(last, Navigator.Focused!.Node.GetComponent<ChaptersItem>()!.chapterIndex);
         Assert.True(FocusNavigator.Reachable(Navigator.Focused.Node));
-        Key(Lantern.Platform.Scene.Key.Escape);
+        rig.Key(Key.Escape);
         Settle();
         Assert.Equal("main", scene.Screens.CurrentId);
 
@@ -80,7 +70,7 @@ public sealed class KeyboardNavigationTests : SceneTest
         var first = Navigator.Focused!;
         Assert.Same(first, Navigator.DefaultButton());
         Assert.NotNull(first.Node.GetComponent<LevelItem>());
-        Key(Lantern.Platform.Scene.Key.Right);
+        rig.Key(Key.Right);
         // A level beside it on the page: the focus moves, the page stays.
         Assert.Equal(0, list.SnapTarget ?? list.CurrentSnapNearestIndex);
         var beside = Navigator.Focused!;
@@ -89,7 +79,7 @@ public sealed class KeyboardNavigationTests : SceneTest
         while (Navigator.Focused == beside || FocusNavigator.Centre(Navigator.Focused!.Node).X > FocusNavigator.Centre(first.Node).X + 1f)
         {
             Assert.Equal(0, list.SnapTarget ?? 0);
-            Key(Lantern.Platform.Scene.Key.Right);
+            rig.Key(Key.Right);
             if (list.SnapTarget == 1)
             {
                 break;
@@ -101,15 +91,15 @@ public sealed class KeyboardNavigationTests : SceneTest
         Assert.Equal(1, list.CurrentSnapNearestIndex);
         Assert.Equal(1, Navigator.Focused!.Node.GetComponentInParent<LevelPage>()!.page);
         Assert.Equal(0, System.Array.FindIndex(Navigator.Focused.Node.GetComponentInParent<LevelPage>()!.items, i => i.button == Navigator.Focused));
-        Key(Lantern.Platform.Scene.Key.PageDown);
+        rig.Key(Key.PageDown);
         Settle();
         Assert.Equal(2, list.CurrentSnapNearestIndex);
         Assert.Same(scene.Menus.Levels.scrollView.mRightButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.PageUp);
-        Key(Lantern.Platform.Scene.Key.PageUp);
+        rig.Key(Key.PageUp);
+        rig.Key(Key.PageUp);
         Settle();
         Assert.Equal(0, list.CurrentSnapNearestIndex);
-        Key(Lantern.Platform.Scene.Key.PageUp);
+        rig.Key(Key.PageUp);
         Settle();
         Assert.Equal(0, list.CurrentSnapNearestIndex);
         Assert.Same(first, Navigator.Focused);
@@ -117,12 +107,12 @@ public sealed class KeyboardNavigationTests : SceneTest
         // With the mouse in use Left and Right just turn the page.
         host.Move(new System.Numerics.Vector2(3, 3));
         host.Step();
-        Key(Lantern.Platform.Scene.Key.Right);
+        rig.Key(Key.Right);
         Settle();
         Assert.Equal(1, list.CurrentSnapNearestIndex);
         Assert.False(Navigator.Shown);
 
-        Key(Lantern.Platform.Scene.Key.Escape);
+        rig.Key(Key.Escape);
         Settle();
         Assert.Equal("main", scene.Screens.CurrentId);
     }
@@ -132,7 +122,7 @@ public sealed class KeyboardNavigationTests : SceneTest
     {
         Start();
         scene.Progress.OnLevelComplete(0, 3, 40);
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Assert.True(StepUntil(host, () => scene.Screens.CurrentId == "game" && scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
         var played = scene.Game.LevelNumber.Value;
         Assert.Equal(scene.Progress.CurrLevelData.Value!.LevelIndex, played);
@@ -146,9 +136,9 @@ public sealed class KeyboardNavigationTests : SceneTest
         Assert.True(StepUntil(host, () => scene.Popups.IsOpen("win"), 600));
         Assert.False(focus.HasKeys);
         Settle();
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Assert.False(scene.Popups.IsOpen("win"));
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        Assert.True(rig.StepUntil(() => rig.BoardReady, 3000));
         Assert.Equal(played + 1, scene.Game.LevelNumber.Value);
     }
 
@@ -159,28 +149,28 @@ public sealed class KeyboardNavigationTests : SceneTest
         scene.Progress.OnLevelComplete(0, 3, 40);
         scene.Store.Shuffle.Value = 0;
         scene.Director.PlayLevel(1);
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        Assert.True(rig.StepUntil(() => rig.BoardReady, 3000));
         scene.Game.DebugGameFail();
         host.Step();
         Assert.True(scene.Popups.IsOpen("ItemAds"));
         Settle();
         var offer = scene.Results.ItemAds;
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(offer.ConfirmBtn, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(offer.CloseBtn, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Assert.False(offer.IsOpen);
         Assert.True(scene.Popups.IsOpen("fail"));
         Settle();
         var fail = scene.Results.Fail;
         // The focus starts on Try again, and Esc does not throw the stuck level away.
-        Key(Lantern.Platform.Scene.Key.Escape);
+        rig.Key(Key.Escape);
         Assert.True(fail.IsOpen);
         Assert.Same(fail.ResetButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Down);
+        rig.Key(Key.Down);
         Assert.Same(fail.BackButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Assert.False(fail.IsOpen);
         Settle();
         Assert.Equal("levels", scene.Screens.CurrentId);
@@ -193,16 +183,16 @@ public sealed class KeyboardNavigationTests : SceneTest
         scene.Progress.OnLevelComplete(0, 3, 40);
         scene.Store.Hint.Value = 0;
         scene.Director.PlayLevel(1);
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled, 3000));
+        Assert.True(rig.StepUntil(() => rig.BoardReady, 3000));
         host.StepSeconds(1.5f);
-        Key(Lantern.Platform.Scene.Key.H);
+        rig.Key(Key.H);
         Assert.True(scene.Results.ItemAds.IsOpen);
         Settle();
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         var card = scene.Ads.Network.Showing;
         Assert.NotNull(card);
-        Key(Lantern.Platform.Scene.Key.Tab);
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(card.CloseButton, Navigator.Focused);
         host.StepSeconds(3.5f);
         Assert.Equal(3, scene.Store.Hint.Value);
@@ -213,12 +203,10 @@ public sealed class KeyboardNavigationTests : SceneTest
     [InlineData("Vietnamese", "viButton")]
     public void The_language_popup_opens_on_the_language_in_force(string language, string cell)
     {
-        host = new HeadlessHost(4);
-        scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Language = language });
-        host.Step();
+        rig = NewRig(4, new GameOptions { Language = language });
         scene.Popups.Show("language");
         Settle();
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Equal(cell, Navigator.Focused!.Node.Name);
     }
 
@@ -226,29 +214,29 @@ public sealed class KeyboardNavigationTests : SceneTest
     public void F1_and_the_question_mark_show_the_keys_and_esc_or_enter_closes_them()
     {
         Start();
-        Key(Lantern.Platform.Scene.Key.F1);
+        rig.Key(Key.F1);
         var keys = (KeysPopup)scene.Popups.Find(KeysPopup.ID)!;
         Assert.True(keys.IsOpen);
         var rows = keys.Node.Find("panel")!.Children.Count(c => c.Name.StartsWith("row", System.StringComparison.Ordinal));
         Assert.Equal(KeysScene.Rows.Length, rows);
         Assert.Equal("Turn the level pages", keys.Node.Find("panel/row7/does")!.GetComponent<TextLabel>()!.Text);
-        Key(Lantern.Platform.Scene.Key.Escape);
+        rig.Key(Key.Escape);
         Assert.False(keys.IsOpen);
         Assert.Equal("main", scene.Screens.CurrentId);
 
-        Key(Lantern.Platform.Scene.Key.Question);
+        rig.Key(Key.Question);
         Assert.True(keys.IsOpen);
-        Key(Lantern.Platform.Scene.Key.F1);
+        rig.Key(Key.F1);
         Assert.False(keys.IsOpen);
 
-        Key(Lantern.Platform.Scene.Key.F1);
+        rig.Key(Key.F1);
         Settle();
         // Only its close button takes the focus: the menu behind is covered.
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(keys.CloseButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Tab);
+        rig.Key(Key.Tab);
         Assert.Same(keys.CloseButton, Navigator.Focused);
-        Key(Lantern.Platform.Scene.Key.Enter);
+        rig.Key(Key.Enter);
         Assert.False(keys.IsOpen);
         Assert.Equal("main", scene.Screens.CurrentId);
     }

@@ -5,6 +5,7 @@ using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 using qoro.Mahjong;
 using Stagecraft;
 
@@ -30,15 +31,13 @@ public sealed class LayoutTests : SceneTest
         return data;
     }
 
-    private (HeadlessHost Host, MainScene Scene) Open(int level, int width, int height)
+    private SceneRig Open(int level, int width, int height)
     {
-        var host = new HeadlessHost(7);
-        host.World.CanvasSize = World.CanvasFor(width, height);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, StartLevel = level });
-        host.Step();
+        var rig = NewRig(7, new GameOptions { StartLevel = level }, w => w.CanvasSize = World.CanvasFor(width, height));
+        var (host, scene) = rig;
         Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Board.Board.mahjongArray.Count > 0, 600));
         host.Step(120);
-        return (host, scene);
+        return rig;
     }
 
     private static RectF CanvasRect(MainScene scene) => new(0f, 0f, scene.LiveCanvas.Size.X, scene.LiveCanvas.Size.Y);
@@ -141,10 +140,9 @@ public sealed class LayoutTests : SceneTest
     [Fact]
     public void A_resize_mid_slide_brings_every_tile_home_and_refits_to_the_new_shape()
     {
-        var host = new HeadlessHost(3);
-        host.World.CanvasSize = World.CanvasFor(540, 960);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, StartLevel = LARGEST });
-        host.Step(12);
+        var rig = NewRig(3, new GameOptions { StartLevel = LARGEST }, w => w.CanvasSize = World.CanvasFor(540, 960));
+        var (host, scene) = rig;
+        host.Step(11);
         var board = scene.Board.Board;
         Assert.Equal(Touchable.disabled, board.getTouchable());
 
@@ -204,9 +202,8 @@ public sealed class LayoutTests : SceneTest
     [Fact]
     public void Level_pages_go_three_wide_in_a_wide_window_and_stay_on_their_page()
     {
-        var host = new HeadlessHost(1);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        var rig = NewRig(1);
+        var (host, scene) = rig;
         scene.Progress.CurrChapter.Value = 1;
         scene.Screens.Show("levels");
         host.Step(60);

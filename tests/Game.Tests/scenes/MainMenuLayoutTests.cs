@@ -7,20 +7,20 @@ using Lantern.Game.Tests.menus;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.TestKit;
 
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>The main menu laid out for windows of many shapes, and re-laid as the window changes.</summary>
 public sealed class MainMenuLayoutTests : SceneTest
 {
-    private (HeadlessHost Host, MainScene Scene) Open(int width, int height)
+    private SceneRig Open(int width, int height)
     {
-        var host = new HeadlessHost(5);
-        host.World.CanvasSize = World.CanvasFor(width, height);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step(30);
+        var rig = NewRig(5, beforeBuild: w => w.CanvasSize = World.CanvasFor(width, height));
+        var (host, scene) = rig;
+        host.Step(29);
         Assert.Equal("main", scene.Screens.CurrentId);
-        return (host, scene);
+        return rig;
     }
 
     private static List<(string Name, Node Node)> Pieces(MainScene scene)

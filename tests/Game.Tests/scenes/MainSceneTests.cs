@@ -6,21 +6,15 @@ using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
 using Lantern.Platform.Text;
+using Lantern.TestKit;
 using qoro.Mahjong;
-using Stagecraft;
 
 namespace Lantern.Game.Tests.scenes;
 
 /// <summary>The real Main scene, headless: from the menu into the first level and through it.</summary>
 public sealed class MainSceneTests : SceneTest
 {
-    private (HeadlessHost Host, MainScene Scene) Start(bool debug = false, int seed = 5)
-    {
-        var host = new HeadlessHost(seed);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = debug });
-        host.Step();
-        return (host, scene);
-    }
+    private SceneRig Start(bool debug = false, int seed = 5) => NewRig(seed, new GameOptions { Debug = debug });
 
     private static void TapNode(HeadlessHost host, Node node) => host.Tap(node.Rect.WorldPosition);
 
@@ -84,10 +78,10 @@ public sealed class MainSceneTests : SceneTest
     [Fact]
     public void A_returning_player_gets_the_item_bar_and_a_dealt_board_and_the_back_button_leaves_the_level()
     {
-        var (host, scene) = Start(debug: true);
+        var rig = Start(debug: true);
+        var (host, scene) = rig;
         scene.Progress.OnLevelComplete(0, 3, 40);
-        scene.Director.PlayLevel(1);
-        Assert.True(StepUntil(host, () => scene.Board.Board.getTouchable() == Touchable.enabled && scene.Progress.isRestore.Value, 2000));
+        Assert.True(rig.PlayLevel(1, 2000));
         Assert.True(scene.Items.Node.ActiveSelf);
         Assert.True(scene.Game.isGameStart.Value);
         Assert.Equal(scene.Progress.CurrLevelData.Value!.TilesNum, scene.Board.Board.mahjongArray.Count);

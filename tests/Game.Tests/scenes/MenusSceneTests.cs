@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Linq;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
@@ -23,9 +22,8 @@ public sealed class MenusSceneTests : SceneTest
     [Fact]
     public void Menu_to_chapters_to_a_finished_chapters_pages_to_a_level_and_back_the_same_way()
     {
-        var host = new HeadlessHost(7);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
+        var rig = NewRig(7);
+        var (host, scene) = rig;
         var chapter = scene.Catalogue.Chapters[0];
         Assert.Equal("Chapter1", chapter.name);
         for (var i = 0; i < chapter.levels.Count; i++)
@@ -77,9 +75,8 @@ public sealed class MenusSceneTests : SceneTest
     [Fact]
     public void In_arabic_a_chapter_row_reads_from_the_right_with_each_star_beside_its_text()
     {
-        var host = new HeadlessHost(7);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Language = "Arabic" });
-        host.Step();
+        var rig = NewRig(7, new GameOptions { Language = "Arabic" });
+        var (host, scene) = rig;
         scene.Screens.Show("chapters");
         host.Step(30);
         var row = scene.Menus.Chapters.ItemList[1];

@@ -12,9 +12,9 @@ public sealed class OpenPagesOnStartTests : SceneTest
     [InlineData(99, false)]
     public void A_chapter_given_at_start_opens_its_level_pages_and_one_past_the_catalogue_is_told(int chapter, bool opens)
     {
-        var host = new HeadlessHost(5);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, StartPages = chapter });
-        host.Step(3);
+        var rig = NewRig(5, new GameOptions { StartPages = chapter });
+        var (host, scene) = rig;
+        host.Step(2);
         if (opens)
         {
             Assert.Equal("levels", scene.Screens.CurrentId);

@@ -5,6 +5,7 @@ using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;
+using Lantern.TestKit;
 using Microsoft.Data.Sqlite;
 using qoro.Mahjong;
 using qoro.Mahjong.Data;
@@ -15,38 +16,23 @@ namespace Lantern.Game.Tests.scenes;
 /// <summary>An unfinished level kept in the store: written while it is played, continued by Play at the next start.</summary>
 public sealed class ResumeTests : SceneTest
 {
-    private (HeadlessHost Host, MainScene Scene) Start(int seed = 5)
-    {
-        var host = new HeadlessHost(seed);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true });
-        host.Step();
-        return (host, scene);
-    }
+    private SceneRig Start(int seed = 5) => NewRig(seed, new GameOptions { Debug = true });
 
     /// <summary>A player past the first level, in level 2 with its board dealt and settled.</summary>
-    private (HeadlessHost Host, MainScene Scene) InLevelTwo(int shuffles = 0)
+    private SceneRig InLevelTwo(int shuffles = 0)
     {
-        var (host, scene) = Start();
+        var rig = Start();
+        var (host, scene) = rig;
         scene.Progress.OnLevelComplete(0, 3, 40);
         scene.Store.Shuffle.Value = shuffles;
         scene.Director.PlayLevel(1);
         Assert.True(Settled(host, scene));
-        return (host, scene);
+        return rig;
     }
 
     private static bool Settled(HeadlessHost host, MainScene scene) =>
         StepUntil(host, () => scene.Screens.CurrentId == "game" && scene.Progress.isRestore.Value
             && scene.Board.Board.getTouchable() == Touchable.enabled && scene.Board.Board.mahjongArray.Count > 0, 3000);
-
-    private static void PlayPairs(HeadlessHost host, MahjongGroup board, int pairs)
-    {
-        for (var i = 0; i < pairs; i++)
-        {
-            board.hintImage1!.Click();
-            board.hintImage2!.Click();
-            host.Step(20);
-        }
-    }
 
     private static string Look(MahjongGroup board) =>
         string.Join(" ", board.mahjongArray.Select(t => $"{t.layer}:{t.x},{t.y}={t.suit}{(t.isLight ? "L" : "")}"))
@@ -64,10 +50,11 @@ public sealed class ResumeTests : SceneTest
     [Fact]
     public void Closing_mid_level_keeps_the_board_and_Play_continues_it_with_its_clock()
     {
-        var (host, scene) = InLevelTwo();
+        var rig = InLevelTwo();
+        var (host, scene) = rig;
         var board = scene.Board.Board;
         var tiles = board.mahjongArray.Count;
-        PlayPairs(host, board, 3);
+        rig.PlayPairs(3);
         host.StepSeconds(2.5f);
         var left = Look(board);
         var clock = scene.Game.GameTime.Value;
@@ -99,8 +86,9 @@ public sealed class ResumeTests : SceneTest
     [Fact]
     public void A_game_killed_mid_level_loses_nothing_but_the_clock_since_the_last_pair()
     {
-        var (host, scene) = InLevelTwo();
-        PlayPairs(host, scene.Board.Board, 2);
+        var rig = InLevelTwo();
+        var (host, scene) = rig;
+        rig.PlayPairs(2);
         var left = Look(scene.Board.Board);
 
         // Killed: no exit hook runs and the world is simply dropped, its database never closed.
@@ -114,8 +102,9 @@ public sealed class ResumeTests : SceneTest
     [Fact]
     public void A_window_closed_while_a_shuffle_slides_out_keeps_the_board_the_item_bought()
     {
-        var (host, scene) = InLevelTwo(shuffles: 1);
-        PlayPairs(host, scene.Board.Board, 1);
+        var rig = InLevelTwo(shuffles: 1);
+        var (host, scene) = rig;
+        rig.PlayPairs(1);
         var before = StoredText();
         scene.Director.Shuffle();
         host.Step(2);
@@ -135,9 +124,10 @@ public sealed class ResumeTests : SceneTest
     [Fact]
     public void A_re_dealt_board_left_by_the_back_button_is_kept_and_told_once()
     {
-        var (host, scene) = InLevelTwo(shuffles: 1);
+        var rig = InLevelTwo(shuffles: 1);
+        var (host, scene) = rig;
         var board = scene.Board.Board;
-        PlayPairs(host, board, 2);
+        rig.PlayPairs(2);
         var before = StoredText();
         scene.Director.Shuffle();
         Assert.True(StepUntil(host, () => board.getTouchable() == Touchable.enabled, 600));
@@ -166,8 +156,9 @@ public sealed class ResumeTests : SceneTest
     [InlineData("fail")]
     public void A_level_that_ends_clears_the_slot(string how)
     {
-        var (host, scene) = InLevelTwo();
-        PlayPairs(host, scene.Board.Board, 1);
+        var rig = InLevelTwo();
+        var (host, scene) = rig;
+        rig.PlayPairs(1);
         Assert.NotNull(StoredText());
         switch (how)
         {

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
@@ -14,9 +13,8 @@ public sealed class SecondChapterTests : SceneTest
     [Fact]
     public void Winning_level_24_opens_the_second_chapter_and_next_deals_level_25()
     {
-        var host = new HeadlessHost(13);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true });
-        host.Step();
+        var rig = NewRig(13, new GameOptions { Debug = true });
+        var (host, scene) = rig;
         var first = scene.Catalogue.Chapters[0];
         for (var i = 0; i < first.levels.Count; i++)
         {

@@ -11,13 +11,7 @@ namespace Lantern.Game.Tests.scenes;
 /// <summary>The real Main scene sitting still: a host may sleep from one timed event to the next, and nothing changes meanwhile.</summary>
 public sealed class StillSceneTests : SceneTest
 {
-    private (HeadlessHost Host, MainScene Scene) Start()
-    {
-        var host = new HeadlessHost(5);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir });
-        host.Step();
-        return (host, scene);
-    }
+    private SceneRig Start() => NewRig(5);
 
     /// <summary>Steps at the display rate until the scene would let a host sleep.</summary>
     private static void Settle(HeadlessHost host)

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
@@ -13,9 +12,8 @@ public sealed class WinFlowTests : SceneTest
     [Fact]
     public void Auto_play_wins_level_one_the_win_popup_opens_and_next_deals_level_two()
     {
-        var host = new HeadlessHost(11);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dataDir, Debug = true });
-        host.Step();
+        var rig = NewRig(11, new GameOptions { Debug = true });
+        var (host, scene) = rig;
         host.Tap(scene.Menu.StartBtn!.Node.Rect.WorldPosition);
         host.Step(2);
         host.PressKey(Key.A);
