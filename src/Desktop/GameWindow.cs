@@ -83,7 +83,8 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Whether this copy owns the data folder: it writes the window's placement and the world gets the stored
-    /// preferences. A second copy reads the placement and writes nothing; its world keeps preferences in memory.
+    /// preferences. A second copy reads the placement and writes nothing (nor sets a damaged-looking file aside);
+    /// its world keeps preferences in memory.
     /// </summary>
     public bool OwnsData { get; init; } = true;
 
@@ -98,7 +99,8 @@ internal sealed class GameWindow : IDisposable
         SoftwareGl.LimitThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Read before the window exists: it opens where it was left.
-        preferences = Preferences.Open(options.DataDir ?? AppPaths.DefaultDataDirectory, Warn);
+        var dataDir = options.DataDir ?? AppPaths.DefaultDataDirectory;
+        preferences = OwnsData ? Preferences.Open(dataDir, Warn) : Preferences.OpenReadOnly(dataDir, Warn);
         keeper = new WindowKeeper(preferences, Warn) { Keeps = OwnsData };
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         if (!keeper.Open(Title, flags, options.SizeGiven ? (options.Width, options.Height) : null))

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Threading;
+using Lantern.Platform.Data;
 using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
@@ -64,6 +65,26 @@ public sealed class SecondCopyTests : IClassFixture<VirtualScreen>, IDisposable
         var third = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(60), "--data-dir", Data, "--scene", "main", "--frames", "20");
         Assert.Equal(0, third.ExitCode);
         Assert.DoesNotContain("already running", third.Errors, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void A_second_copy_leaves_preferences_that_look_damaged_where_they_are()
+    {
+        Assert.True(screen.Display is not null, "Xvfb is installed but no display could be started.");
+        Directory.CreateDirectory(Data);
+        // Half a file, as the running copy may have it on disk for an instant.
+        var prefs = Path.Combine(Data, Preferences.FileName);
+        File.WriteAllText(prefs, "{\"language\": \"Ara");
+        Assert.Equal(DataDirectoryClaim.Acquired, DataDirectoryLock.TryAcquire(Data, out var held, out _));
+        using (held)
+        {
+            var second = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(60), "--data-dir", Data, "--frames", "10");
+
+            Assert.Equal(0, second.ExitCode);
+            Assert.Contains("already running with this progress", second.Errors, StringComparison.Ordinal);
+        }
+        Assert.Equal("{\"language\": \"Ara", File.ReadAllText(prefs));
+        Assert.Equal([DataDirectoryLock.FILE_NAME, Preferences.FileName], Directory.GetFiles(Data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     public void Dispose()

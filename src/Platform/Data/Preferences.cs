@@ -20,6 +20,7 @@ public sealed class Preferences
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
+    private readonly bool readOnly;
     private bool saveWarned;
     private bool loaded;
 
@@ -30,10 +31,11 @@ public sealed class Preferences
         loaded = true;
     }
 
-    private Preferences(string path, Action<string> warn)
+    private Preferences(string path, Action<string> warn, bool readOnly = false)
     {
         FilePath = path;
         this.warn = warn;
+        this.readOnly = readOnly;
     }
 
     /// <summary>The file written on every change; none when kept in memory.</summary>
@@ -59,6 +61,18 @@ public sealed class Preferences
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         ArgumentNullException.ThrowIfNull(warn);
         return new Preferences(Path.Combine(directory, FileName), warn);
+    }
+
+    /// <summary>
+    /// The preferences of <paramref name="directory"/> for a copy of the game that must leave them alone: read when
+    /// first asked, never renamed or written (changes live in memory only); a damaged file gives the defaults and one
+    /// warning and stays where it is, since the copy that owns it may be writing it right now.
+    /// </summary>
+    public static Preferences OpenReadOnly(string directory, Action<string> warn)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        ArgumentNullException.ThrowIfNull(warn);
+        return new Preferences(Path.Combine(directory, FileName), warn, readOnly: true);
     }
 
     /// <summary>
@@ -158,6 +172,11 @@ public sealed class Preferences
             return;
         }
         values.Clear();
+        if (readOnly)
+        {
+            warn($"The preferences \"{path}\" look damaged ({problem}); the defaults are used and the file is left as it is.");
+            return;
+        }
         var aside = path + ".damaged";
         try
         {
@@ -197,7 +216,7 @@ public sealed class Preferences
 
     private void Save()
     {
-        if (FilePath is not { } path)
+        if (readOnly || FilePath is not { } path)
         {
             return;
         }

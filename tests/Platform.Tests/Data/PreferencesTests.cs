@@ -51,6 +51,26 @@ public sealed class PreferencesTests
     }
 
     [Fact]
+    public void Read_only_preferences_read_a_good_file_and_leave_a_damaged_one_where_it_is_unwritten()
+    {
+        using var dir = new TempDirectory();
+        var file = Path.Combine(dir.Path, Preferences.FileName);
+        File.WriteAllText(file, "{\"Language\": \"Arabic\"}");
+        Assert.Equal("Arabic", Preferences.OpenReadOnly(dir.Path, _ => { }).GetString("Language"));
+
+        File.WriteAllText(file, "{\"Language\": \"Ara");
+        var warnings = new List<string>();
+        var prefs = Preferences.OpenReadOnly(dir.Path, warnings.Add);
+        Assert.Equal("", prefs.GetString("Language"));
+        prefs.SetString("Language", "Tagalog");
+
+        Assert.Equal("Tagalog", prefs.GetString("Language"));
+        Assert.Contains("damaged", Assert.Single(warnings));
+        Assert.Equal("{\"Language\": \"Ara", File.ReadAllText(file));
+        Assert.Equal([Preferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_keeps_the_choice_in_memory_and_warns_once()
     {
         using var dir = new TempDirectory();
