@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -26,6 +27,11 @@ internal sealed class FrameStats
     private double answeredMax;
     private int answered;
 
+    // Moments worth following frame by frame (the menu appearing, a scripted release) and the wall times of the frames
+    // drawn from there on.
+    private readonly List<(string What, int Frame, List<double> Walls)> moments = new();
+    private const int MomentFrames = 6;
+
     public FrameStats(int capacity = 36_000) => samples = new Sample[capacity];
 
     public double FirstFrameMs { get; set; } = double.NaN;
@@ -50,6 +56,13 @@ internal sealed class FrameStats
     public void Drawn(in Sample sample)
     {
         drawn++;
+        foreach (var (_, _, walls) in moments)
+        {
+            if (walls.Count < MomentFrames)
+            {
+                walls.Add(sample.Wall);
+            }
+        }
         if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || count >= samples.Length)
         {
             return;
@@ -63,6 +76,30 @@ internal sealed class FrameStats
         answered++;
         answeredSum += milliseconds;
         answeredMax = Math.Max(answeredMax, milliseconds);
+    }
+
+    /// <summary>Follows the frames drawn from now on: <paramref name="what"/> happened before frame <paramref name="frame"/> was stepped.</summary>
+    public void Moment(string what, int frame)
+    {
+        if (moments.Count < 16)
+        {
+            moments.Add((what, frame, new List<double>(MomentFrames)));
+        }
+    }
+
+    /// <summary>The wall time of the frames drawn after each moment, or nothing when there were none.</summary>
+    public string Moments()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        foreach (var (what, frame, walls) in moments)
+        {
+            var total = 0.0;
+            walls.ForEach(w => total += w);
+            lines.Add(string.Format(inv, "stats: {0} at frame {1}; the next {2} frames took {3} ms ({4:F1} ms together)",
+                what, frame, walls.Count, string.Join(", ", walls.ConvertAll(w => w.ToString("F1", inv))), total));
+        }
+        return string.Join(Environment.NewLine, lines);
     }
 
     /// <summary>How fast releases were answered, or nothing when there were none.</summary>

@@ -59,6 +59,7 @@ internal sealed class GameWindow : IDisposable
     private long drawnVersion = -1;
     private CanvasView drawnView;
     private bool wasMinimised;
+    private SceneLoad? loading;
 
     private readonly Action<ScriptEvent> applyScript;
     private readonly List<string> earlyWarnings = new();
@@ -141,6 +142,10 @@ internal sealed class GameWindow : IDisposable
             if (stats.Answers() is { Length: > 0 } answers)
             {
                 Console.Out.WriteLine(answers);
+            }
+            if (stats.Moments() is { Length: > 0 } moments)
+            {
+                Console.Out.WriteLine(moments);
             }
             Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
             Console.Out.WriteLine(LayoutReport.Line(world!, CurrentView()));
@@ -239,6 +244,15 @@ internal sealed class GameWindow : IDisposable
         }
         w.Step((float)dt);
         stats.Stepped();
+        if (loading is { IsDone: true } load)
+        {
+            stats.Moment($"scene \"{load.Name}\" came in", frame);
+        }
+        else if (loading is null && w.Scenes.Loading is { } started)
+        {
+            stats.Moment($"scene \"{started.Name}\" started loading", frame);
+        }
+        loading = w.Scenes.Loading;
         if (w.QuitRequested || (options.Frames is { } n && frame >= n))
         {
             quit = true;
@@ -347,7 +361,8 @@ internal sealed class GameWindow : IDisposable
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
         art = new ArtLibrary(fonts, world.Log.Warning);
         // A native build has nothing to compile on first use, so only the JIT build warms the text paths up.
-        warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
+        var boardFirst = options.Scene?.StartsWith("level:", StringComparison.Ordinal) == true;
+        warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, boardFirst, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
         text = new TextRenderer(fonts);
         renderer = new Renderer(art, text) { DrawWhole = options.DrawAll };
         world.CanvasSize = CurrentView().CanvasSize;
@@ -455,6 +470,7 @@ internal sealed class GameWindow : IDisposable
                     scriptPointer = e.Point;
                 }
                 scriptHeld = false;
+                stats.Moment("a scripted release", frame + 1);
                 break;
             case ScriptAction.Key when IsFullScreenKey(e.Key, e.Modifiers):
                 keeper!.Toggle();

@@ -84,8 +84,9 @@ internal sealed class ArtLibrary : IDisposable
 
     public IReadOnlyCollection<string> Names => defs.Keys;
 
-    public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f) =>
-        defs[name] = new ArtDef(name, width, height, border, oversample, draw);
+    /// <summary>Names a sprite; <paramref name="chinese"/> says its drawing needs the Chinese font.</summary>
+    public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f, bool chinese = false) =>
+        defs[name] = new ArtDef(name, width, height, border, oversample, draw, chinese);
 
     public bool Has(string name) => defs.ContainsKey(name);
 
@@ -121,19 +122,27 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>
     /// Draws the art a scene starts with on two threads of its own while the scene is being built, so its first frame
     /// only uploads; then runs <paramref name="then"/> there, and the threads end. Big pictures are left to be drawn
-    /// when asked for, so no screen-sized copy waits in memory for a screen that may never open.
+    /// when asked for, so no screen-sized copy waits in memory for a screen that may never open; so are the pictures
+    /// drawn with the Chinese font unless <paramref name="chinese"/> (a board is shown first), so that font is read
+    /// only once a board or a text needs it.
     /// </summary>
-    public Task DrawAhead(float pixelsPerUnit, Action? then = null)
+    public Task DrawAhead(float pixelsPerUnit, bool chinese, Action? then = null)
     {
         PixelsPerUnit = pixelsPerUnit;
         renderedAt = pixelsPerUnit;
         var list = new List<ArtDef>();
         foreach (var def in defs.Values)
         {
-            if (def.Width * def.Height < 500_000)
+            if (def.Width * def.Height < 500_000 && (chinese || !def.Chinese))
             {
                 list.Add(def);
             }
+        }
+        // Read here, so a font that cannot be read is reported on this thread, not on a drawing thread.
+        Fonts.Face(FontKind.Latin);
+        if (chinese)
+        {
+            Fonts.Face(FontKind.Chinese);
         }
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         const int Workers = 2;
@@ -264,4 +273,4 @@ internal sealed class ArtLibrary : IDisposable
 }
 
 /// <summary>How to draw one sprite: its natural size in canvas units, nine-slice border, and the drawing in those units (y down).</summary>
-internal sealed record ArtDef(string Name, float Width, float Height, Slices Border, float Oversample, Action<SKCanvas, ArtDef> Paint);
+internal sealed record ArtDef(string Name, float Width, float Height, Slices Border, float Oversample, Action<SKCanvas, ArtDef> Paint, bool Chinese = false);

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
@@ -14,21 +15,68 @@ internal enum FontKind
 }
 
 /// <summary>
-/// The three shipped fonts (Latin with Vietnamese marks, Arabic, Simplified Chinese), each with its shaper. A missing
-/// font file falls back to the system's default face, so text still shows, and the problem is reported once.
+/// The three shipped fonts (Latin with Vietnamese marks, Arabic, Simplified Chinese), each with its shaper, each read
+/// from its file when a character first needs it: the large Chinese font stays unread while no text or picture asks
+/// for a character the other two lack. A missing font file falls back to the system's default face, so text still
+/// shows, and the problem is reported once. Safe to use from the art's drawing threads.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     public static readonly string[] Files = ["NotoSans-Bold.ttf", "NotoSansArabic-Bold.ttf", "NotoSansSC-Bold.otf"];
 
-    private readonly SKTypeface[] faces = new SKTypeface[3];
+    private readonly string directory;
+    private readonly Action<string>? warn;
+    private readonly Lock gate = new();
+    private readonly SKTypeface?[] faces = new SKTypeface?[3];
     private readonly SKShaper?[] shapers = new SKShaper?[3];
-    private readonly SKFont[] probes = new SKFont[3];
+    private readonly SKFont?[] probes = new SKFont?[3];
 
     public FontSet(string directory, Action<string>? warn = null)
     {
+        this.directory = directory;
+        this.warn = warn;
+    }
+
+    /// <summary>The fonts' folder next to the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public SKTypeface Face(FontKind kind)
+    {
+        Probe((int)kind);
+        return faces[(int)kind]!;
+    }
+
+    /// <summary>Whether the font of <paramref name="kind"/> was read already.</summary>
+    public bool IsLoaded(FontKind kind) => Volatile.Read(ref probes[(int)kind]) is not null;
+
+    public SKShaper Shaper(FontKind kind) => shapers[(int)kind] ??= new SKShaper(Face(kind));
+
+    /// <summary>Whether any shipped font has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Covers(int codepoint)
+    {
         for (var i = 0; i < Files.Length; i++)
         {
+            if (Probe(i).ContainsGlyph(codepoint))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the font of <paramref name="kind"/> has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Has(FontKind kind, int codepoint) => Probe((int)kind).ContainsGlyph(codepoint);
+
+    private SKFont Probe(int i) => Volatile.Read(ref probes[i]) ?? Load(i);
+
+    private SKFont Load(int i)
+    {
+        lock (gate)
+        {
+            if (probes[i] is { } probe)
+            {
+                return probe;
+            }
             var path = Path.Combine(directory, Files[i]);
             var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
             if (face is null)
@@ -36,22 +84,11 @@ internal sealed class FontSet : IDisposable
                 warn?.Invoke($"Font \"{path}\" could not be read; text falls back to the default face.");
             }
             faces[i] = face ?? SKTypeface.Default;
-            probes[i] = new SKFont(faces[i]);
+            probe = new SKFont(faces[i]);
+            Volatile.Write(ref probes[i], probe);
+            return probe;
         }
     }
-
-    /// <summary>The fonts' folder next to the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-
-    public SKTypeface Face(FontKind kind) => faces[(int)kind];
-
-    public SKShaper Shaper(FontKind kind) => shapers[(int)kind] ??= new SKShaper(faces[(int)kind]);
-
-    /// <summary>Whether any shipped font has a glyph for <paramref name="codepoint"/>.</summary>
-    public bool Covers(int codepoint) => Array.Exists(probes, f => f.ContainsGlyph(codepoint));
-
-    /// <summary>Whether the font of <paramref name="kind"/> has a glyph for <paramref name="codepoint"/>.</summary>
-    public bool Has(FontKind kind, int codepoint) => probes[(int)kind].ContainsGlyph(codepoint);
 
     /// <summary>The font a character asks for by its script; neutral characters say none.</summary>
     public static FontKind? ScriptOf(int cp)
@@ -83,9 +120,9 @@ internal sealed class FontSet : IDisposable
         {
             return preferred;
         }
-        for (var i = 0; i < faces.Length; i++)
+        for (var i = 0; i < Files.Length; i++)
         {
-            if (probes[i].ContainsGlyph(cp))
+            if (Probe(i).ContainsGlyph(cp))
             {
                 return (FontKind)i;
             }
@@ -97,7 +134,7 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var p in probes)
         {
-            p.Dispose();
+            p?.Dispose();
         }
         foreach (var s in shapers)
         {
@@ -105,7 +142,7 @@ internal sealed class FontSet : IDisposable
         }
         foreach (var f in faces)
         {
-            if (f != SKTypeface.Default)
+            if (f is not null && f != SKTypeface.Default)
             {
                 f.Dispose();
             }
