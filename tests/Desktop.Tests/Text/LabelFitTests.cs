@@ -20,7 +20,6 @@ public sealed class LabelFitTests : IDisposable
     private static readonly string[] Tips = ["AutoRefresh", "ChapterFinishPrevious", "ChapterNeedStars", "SettingsPrivacyNotNeeded", "StoreUnreadable", "StoreRecovered", "StoreNotSaved"];
 
     private readonly FontSet fonts = new(Path.Combine(Repo.Assets, "fonts"));
-    private readonly TempDirectory temp = new("lantern-labels-", create: false);
 
     public static TheoryData<string, int, int> Cases()
     {
@@ -40,10 +39,8 @@ public sealed class LabelFitTests : IDisposable
     [MemberData(nameof(Cases))]
     public void Every_label_of_every_screen_and_popup_fits_its_box(string language, int width, int height)
     {
-        var host = new HeadlessHost(11);
-        host.World.CanvasSize = World.CanvasFor(width, height);
-        var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = temp.Path, Language = language, Debug = true, AssetsDirectory = Repo.Assets });
-        host.Step();
+        using var rig = new SceneRig(11, new GameOptions { Language = language, Debug = true, AssetsDirectory = Repo.Assets }, w => w.CanvasSize = World.CanvasFor(width, height));
+        var (host, scene) = rig;
         Assert.Equal(language, scene.Texts.CurrentLanguage);
         var text = new TextRenderer(fonts) { PixelsPerUnit = World.CanvasScaleFor(width, height) };
         var overflows = new SortedSet<string>(StringComparer.Ordinal);
@@ -132,6 +129,5 @@ public sealed class LabelFitTests : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
-        temp.Dispose();
     }
 }

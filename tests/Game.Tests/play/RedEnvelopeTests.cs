@@ -84,7 +84,7 @@ public sealed class RedEnvelopeTests
     }
 
     [Fact]
-    public void A_draw_without_a_schedule_answers_no_and_says_why_and_debug_logs_each_draw()
+    public void A_draw_without_a_schedule_answers_no_and_says_why()
     {
         var (world, level) = Draws(2, debug: true);
         Assert.False(level.GetRE());
@@ -94,7 +94,12 @@ public sealed class RedEnvelopeTests
         level.Init([], null);
         Assert.False(level.GetRE());
         Assert.Equal(2, world.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
 
+    [Fact]
+    public void Only_the_debug_switch_logs_each_draw()
+    {
+        var (world, level) = Draws(2, debug: true);
         level.Init([50], null);
         level.GetRE();
         Assert.Contains(world.Log.Entries, e => e.Text.StartsWith("random=", StringComparison.Ordinal) && e.Text.EndsWith(" precent=50 ", StringComparison.Ordinal));
@@ -108,39 +113,30 @@ public sealed class RedEnvelopeTests
     [Fact]
     public void The_bubble_shows_at_half_size_on_its_anchor_and_a_tap_pauses_the_level()
     {
-        using var dir = new TempDirectory("lantern-re-", create: false);
-        var host = new HeadlessHost(7);
-        try
-        {
-            var scene = MainScene.Build(host.World, new GameOptions { DataDirectory = dir.Path });
-            host.Step();
-            scene.Director.PlayLevel(0);
-            host.Step(30);
-            var anchor = scene.Game.Node.Find("GameMenu/clock")!;
-            var node = scene.Canvas.CreateChild("Bubble");
-            node.Rect.SizeDelta = new Vector2(200, 200);
-            node.AddComponent<ImageWidget>(i => i.RaycastTarget = true);
-            var bubble = node.AddComponent<RedEnvelopeBubble>(b => b.button = node.AddComponent<ButtonWidget>());
-            bubble.Hide();
+        using var rig = new SceneRig(7);
+        var (host, scene) = rig;
+        scene.Director.PlayLevel(0);
+        host.Step(30);
+        var anchor = scene.Game.Node.Find("GameMenu/clock")!;
+        var node = scene.Canvas.CreateChild("Bubble");
+        node.Rect.SizeDelta = new Vector2(200, 200);
+        node.AddComponent<ImageWidget>(i => i.RaycastTarget = true);
+        var bubble = node.AddComponent<RedEnvelopeBubble>(b => b.button = node.AddComponent<ButtonWidget>());
+        bubble.Hide();
 
-            bubble.Show(null);
-            Assert.False(node.ActiveSelf);
+        bubble.Show(null);
+        Assert.False(node.ActiveSelf);
 
-            bubble.Show(anchor);
-            Assert.True(node.ActiveInHierarchy);
-            Assert.Same(anchor.Parent, node.Parent);
-            Assert.Equal(new Vector3(0.5f, 0.5f, 0f), node.Rect.LocalScale);
-            Assert.True(Vector2.Distance(anchor.Rect.WorldPosition, node.Rect.WorldPosition) < 0.01f);
-            Assert.False(scene.Game.isGamePaused.Value);
+        bubble.Show(anchor);
+        Assert.True(node.ActiveInHierarchy);
+        Assert.Same(anchor.Parent, node.Parent);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), node.Rect.LocalScale);
+        Assert.True(Vector2.Distance(anchor.Rect.WorldPosition, node.Rect.WorldPosition) < 0.01f);
+        Assert.False(scene.Game.isGamePaused.Value);
 
-            host.Tap(node.Rect.WorldPosition);
-            host.Step();
-            Assert.False(node.ActiveSelf);
-            Assert.True(scene.Game.isGamePaused.Value);
-        }
-        finally
-        {
-            host.World.Shutdown();
-        }
+        host.Tap(node.Rect.WorldPosition);
+        host.Step();
+        Assert.False(node.ActiveSelf);
+        Assert.True(scene.Game.isGamePaused.Value);
     }
 }

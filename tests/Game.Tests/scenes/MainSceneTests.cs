@@ -88,16 +88,25 @@ public sealed class MainSceneTests : SceneTest
         host.Step(60);
         Assert.True(scene.Game.GameTime.Value > 0.9f);
 
-        var hints = scene.Store.Hint.Value = 2;
-        host.PressKey(Key.H);
-        host.Step();
-        Assert.Equal(hints - 1, scene.Store.Hint.Value);
-        Assert.True(scene.Board.Board.isHint());
-
         scene.Game.Node.Find("GameMenu/back")!.GetComponent<Lantern.Platform.UI.ButtonWidget>()!.Click();
         host.Step(30);
         Assert.Equal("main", scene.Screens.CurrentId);
         Assert.Empty(scene.Board.Board.mahjongArray);
+    }
+
+    [Fact]
+    public void H_in_a_level_spends_a_hint_and_lights_a_pair()
+    {
+        var rig = Start(debug: true);
+        var scene = rig.Scene;
+        scene.Progress.OnLevelComplete(0, 3, 40);
+        Assert.True(rig.PlayLevel(1, 2000));
+        rig.Host.Step(60);
+
+        var hints = scene.Store.Hint.Value = 2;
+        rig.Key(Key.H);
+        Assert.Equal(hints - 1, scene.Store.Hint.Value);
+        Assert.True(scene.Board.Board.isHint());
     }
 
     [Fact]

@@ -24,20 +24,30 @@ public class ObservableValueTests
     }
 
     [Fact]
-    public void A_disposed_subscription_hears_nothing_more_and_a_filter_passes_only_matching_values()
+    public void A_disposed_subscription_hears_nothing_more()
     {
         var v = new ObservableValue<int>(0);
         var all = new List<int>();
-        var even = new List<int>();
         var handle = v.Subscribe(all.Add);
-        v.Subscribe(x => x % 2 == 0, even.Add);
 
         v.Value = 1;
         handle.Dispose();
         v.Value = 2;
-        v.Value = 3;
 
         Assert.Equal([0, 1], all);
+    }
+
+    [Fact]
+    public void A_filter_passes_only_matching_values()
+    {
+        var v = new ObservableValue<int>(0);
+        var even = new List<int>();
+        v.Subscribe(x => x % 2 == 0, even.Add);
+
+        v.Value = 1;
+        v.Value = 2;
+        v.Value = 3;
+
         Assert.Equal([0, 2], even);
     }
 
