@@ -24,8 +24,19 @@ public sealed class AdFormatEvents
     public event Action<string, AdInfo>? Clicked;
     public event Action<string, AdInfo>? RevenuePaid;
     public event Action<string, AdInfo>? Hidden;
-    public event Action<string, AdInfo>? Expanded;
-    public event Action<string, AdInfo>? Collapsed;
+
+    // A desktop banner never expands or collapses, so these keep no listeners.
+    public event Action<string, AdInfo>? Expanded
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, AdInfo>? Collapsed
+    {
+        add { }
+        remove { }
+    }
 
     /// <summary>Rewarded ads only: the reward was earned, before the ad is hidden.</summary>
     public event Action<string, AdReward, AdInfo>? RewardReceived;
@@ -37,7 +48,5 @@ public sealed class AdFormatEvents
     internal Action<string, AdInfo>? ClickedHandlers => Clicked;
     internal Action<string, AdInfo>? RevenuePaidHandlers => RevenuePaid;
     internal Action<string, AdInfo>? HiddenHandlers => Hidden;
-    internal Action<string, AdInfo>? ExpandedHandlers => Expanded;
-    internal Action<string, AdInfo>? CollapsedHandlers => Collapsed;
     internal Action<string, AdReward, AdInfo>? RewardReceivedHandlers => RewardReceived;
 }

@@ -38,7 +38,6 @@ public sealed class AdNetwork : Singleton<AdNetwork>
     public const int ErrorDisplay = -5201;
 
     private readonly Dictionary<(AdFormat, string), UnitState> units = new();
-    private readonly HashSet<string> shownBanners = new(StringComparer.Ordinal);
     private readonly List<AdLoadRequest> loads = new();
     private bool initializing;
     private float scaleBeforeCard = 1f;
@@ -139,25 +138,33 @@ public sealed class AdNetwork : Singleton<AdNetwork>
 
     public void ShowRewarded(string unit) => ShowFullScreen(AdFormat.Rewarded, unit);
 
-    public void CreateBanner(string unit, BannerPosition position) => State(AdFormat.Banner, unit).Position = position;
+    // The desktop has no room for a banner: it still loads, with its events, but placing, colouring, refreshing,
+    // showing and hiding it change nothing.
+    public void CreateBanner(string unit, BannerPosition position)
+    {
+    }
 
-    public void SetBannerBackgroundColor(string unit, Color4 color) => State(AdFormat.Banner, unit).Background = color;
+    public void SetBannerBackgroundColor(string unit, Color4 color)
+    {
+    }
 
-    public void StartBannerAutoRefresh(string unit) => State(AdFormat.Banner, unit).AutoRefresh = true;
+    public void StartBannerAutoRefresh(string unit)
+    {
+    }
 
-    public void StopBannerAutoRefresh(string unit) => State(AdFormat.Banner, unit).AutoRefresh = false;
+    public void StopBannerAutoRefresh(string unit)
+    {
+    }
 
     public void LoadBanner(string unit) => Load(AdFormat.Banner, unit);
 
-    public void ShowBanner(string unit) => shownBanners.Add(unit);
+    public void ShowBanner(string unit)
+    {
+    }
 
-    public void HideBanner(string unit) => shownBanners.Remove(unit);
-
-    public bool IsBannerShown(string unit) => shownBanners.Contains(unit);
-
-    /// <summary>The banner's background colour, its position and whether it refreshes itself, once created.</summary>
-    public (BannerPosition Position, Color4 Background, bool AutoRefresh)? Banner(string unit) =>
-        units.TryGetValue((AdFormat.Banner, unit), out var s) ? (s.Position, s.Background, s.AutoRefresh) : null;
+    public void HideBanner(string unit)
+    {
+    }
 
     private UnitState State(AdFormat format, string unit)
     {
@@ -312,9 +319,6 @@ public sealed class AdNetwork : Singleton<AdNetwork>
     {
         public bool Loading;
         public bool Ready;
-        public BannerPosition Position;
-        public Color4 Background = Color4.White;
-        public bool AutoRefresh;
     }
 }
 

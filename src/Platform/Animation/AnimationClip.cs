@@ -48,8 +48,6 @@ public sealed class AnimationClip
 
     public bool Loop { get; }
 
-    public IReadOnlyDictionary<ClipProperty, Keyframe[]> Tracks => tracks;
-
     // The player walks the concrete table every frame: its enumerator is a struct, so sampling allocates nothing.
     internal Dictionary<ClipProperty, Keyframe[]> TrackTable => tracks;
 

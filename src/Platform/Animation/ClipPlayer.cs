@@ -25,13 +25,8 @@ public sealed class ClipPlayer : Component
 
     public bool IsPlaying => playing is not null;
 
-    /// <summary>Seconds into the current clip.</summary>
-    public float ClipTime => time;
-
     /// <summary>Raised with the clip name when a clip that does not loop ends.</summary>
     public event Action<string>? Ended;
-
-    public IReadOnlyDictionary<string, AnimationClip> Clips => clips;
 
     /// <summary>Adds or replaces a clip; the first one added becomes the default.</summary>
     public ClipPlayer Add(AnimationClip clip)

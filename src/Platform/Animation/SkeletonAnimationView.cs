@@ -11,8 +11,6 @@ namespace Lantern.Platform.Animation;
 /// </summary>
 public sealed class SkeletonAnimationView : Component
 {
-    private string? skin;
-
     // Made on first use: most views (one per tile) never play anything.
     private Dictionary<int, TrackState>? trackTable;
     private List<int>? trackKeys;
@@ -24,13 +22,6 @@ public sealed class SkeletonAnimationView : Component
     public Dictionary<string, float> ClipLengths => clipLengths ??= new Dictionary<string, float>(StringComparer.Ordinal);
 
     public float DefaultClipLength { get; set; } = 1f;
-
-    /// <summary>Name of the effect skin the host draws (for example "click").</summary>
-    public string? Skin
-    {
-        get => skin;
-        set => Set(ref skin, value);
-    }
 
     /// <summary>Raised with the track and clip name when a clip that does not loop completes.</summary>
     public event Action<int, string>? Completed;
@@ -70,15 +61,6 @@ public sealed class SkeletonAnimationView : Component
 
     /// <summary>Whether the clip on <paramref name="track"/> is at its last pose (held after completing).</summary>
     public bool IsComplete(int track) => trackTable is not null && trackTable.TryGetValue(track, out var s) && s.Reported;
-
-    /// <summary>Empties a track.</summary>
-    public void ClearTrack(int track)
-    {
-        if (trackTable is not null && trackTable.Remove(track))
-        {
-            PictureChanged();
-        }
-    }
 
     private float LengthOf(string clip) => clipLengths is not null && clipLengths.TryGetValue(clip, out var l) ? l : DefaultClipLength;
 

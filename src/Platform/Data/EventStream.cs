@@ -17,8 +17,5 @@ public sealed class EventStream : IDisposable
         return Subscriptions.Listen(events, _ => onEvent());
     }
 
-    /// <summary>The stream as R3 unit events.</summary>
-    public Observable<Unit> AsObservable() => events;
-
     public void Dispose() => events.Dispose();
 }

@@ -95,12 +95,6 @@ public sealed class ObservableMap<TKey, TValue> : IReadOnlyDictionary<TKey, TVal
             ? Subscriptions.Listen(replaced, onReplace)
             : Subscriptions.Listen(replaced, e => filter(e.Key), onReplace);
 
-    /// <summary>Add events as an R3 stream.</summary>
-    public Observable<MapAdd<TKey, TValue>> ObserveAdd() => added;
-
-    /// <summary>Replace events as an R3 stream.</summary>
-    public Observable<MapReplace<TKey, TValue>> ObserveReplace() => replaced;
-
     public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -27,9 +27,6 @@ public sealed class ObservableValue<T> : IReadOnlyObservableValue<T>, IDisposabl
 
     public IDisposable Subscribe(Func<T, bool> filter, Action<T> onValue) => Subscriptions.Listen(cell, filter, onValue);
 
-    /// <summary>The cell as an R3 stream, for composing with other streams.</summary>
-    public Observable<T> AsObservable() => cell;
-
     /// <summary>Ends every subscription; later sets still change the value but notify nobody.</summary>
     public void Dispose() => cell.Dispose();
 

@@ -21,10 +21,6 @@ public readonly record struct Color4(float R, float G, float B, float A)
     /// <summary>Channel-wise product (used to multiply tints down the tree).</summary>
     public static Color4 operator *(Color4 x, Color4 y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
 
-    /// <summary>Blend from <paramref name="from"/> to <paramref name="to"/> by <paramref name="t"/>.</summary>
-    public static Color4 Lerp(Color4 from, Color4 to, float t) =>
-        new(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, from.A + (to.A - from.A) * t);
-
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color4 FromHex(string hex)
     {

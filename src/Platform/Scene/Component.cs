@@ -145,19 +145,6 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 
-    /// <summary>Destroys just this component at the end of the frame.</summary>
-    public void DestroySelf()
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-        if (IsActive)
-        {
-            World.Deactivate(this);
-        }
-        World.QueueDestroy(this);
-    }
 
     public override string ToString() => node is null ? GetType().Name : $"{GetType().Name} on '{node.Path}'";
 }

@@ -362,12 +362,6 @@ public sealed class Node
         }
     }
 
-    internal void RemoveComponent(Component c)
-    {
-        components.Remove(c);
-        World.Changed();
-    }
-
     /// <summary>Invokes the operation <paramref name="name"/> without an argument on this node's components.</summary>
     public int SendMessage(string name) => World.Messages.Send(this, name);
 

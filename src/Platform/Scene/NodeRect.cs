@@ -25,14 +25,7 @@ public sealed class NodeRect
     /// <summary>The node this transform belongs to.</summary>
     public Node Node { get; }
 
-    /// <summary>Bumped on every change of this transform, so caches (drawing, hit tests) can tell.</summary>
-    public int Version { get; private set; }
-
-    private void Touch()
-    {
-        Version++;
-        Node.World.Changed();
-    }
+    private void Touch() => Node.World.Changed();
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
     public Vector2 AnchoredPosition

@@ -78,7 +78,7 @@ public sealed class RoutineRunner
         switch (r.Waiting)
         {
             case Wait.WaitSeconds s:
-                r.WaitUntilTime = (s.Scaled ? world.Time : world.UnscaledTime) + s.Duration;
+                r.WaitUntilTime = world.Time + s.Duration;
                 break;
             default:
                 break;
@@ -96,7 +96,7 @@ public sealed class RoutineRunner
         }
         return r.Waiting switch
         {
-            Wait.WaitSeconds s => (s.Scaled ? world.Time : world.UnscaledTime) >= r.WaitUntilTime - 1e-6,
+            Wait.WaitSeconds => world.Time >= r.WaitUntilTime - 1e-6,
             Wait.WaitUntil u => u.Condition(),
             Routine other => other.IsDone,
             _ => true,
@@ -116,9 +116,8 @@ public sealed class RoutineRunner
             }
             switch (r.Waiting)
             {
-                case Wait.WaitSeconds s:
-                    var left = Math.Max(0, r.WaitUntilTime - (s.Scaled ? world.Time : world.UnscaledTime));
-                    idle = Math.Min(idle, s.Scaled ? world.ToUnscaled(left) : left);
+                case Wait.WaitSeconds:
+                    idle = Math.Min(idle, world.ToUnscaled(Math.Max(0, r.WaitUntilTime - world.Time)));
                     break;
                 case Routine other when !other.IsDone:
                     // It resumes when the other one ends, which happens on a frame the other one asks for.

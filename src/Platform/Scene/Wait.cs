@@ -9,10 +9,7 @@ public abstract class Wait
     public static readonly Wait NextFrame = new WaitFrame();
 
     /// <summary>Resume once <paramref name="seconds"/> of scaled game time have passed.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, scaled: true);
-
-    /// <summary>Resume once <paramref name="seconds"/> of unscaled time have passed.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, scaled: false);
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
 
     /// <summary>Resume on the first frame on which <paramref name="condition"/> holds.</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition ?? throw new ArgumentNullException(nameof(condition)));
@@ -21,10 +18,9 @@ public abstract class Wait
     {
     }
 
-    internal sealed class WaitSeconds(float seconds, bool scaled) : Wait
+    internal sealed class WaitSeconds(float seconds) : Wait
     {
         public float Duration { get; } = seconds;
-        public bool Scaled { get; } = scaled;
     }
 
     internal sealed class WaitUntil(Func<bool> condition) : Wait

@@ -17,7 +17,6 @@ public sealed partial class World
     private readonly List<Component> stepped = new();
     private readonly List<Component> starting = new();
     private readonly List<Node> destroyQueue = new();
-    private readonly List<Component> destroyComponentQueue = new();
     private int componentCounter;
     private long stepStartVersion;
     private bool compactStepped;
@@ -175,7 +174,7 @@ public sealed partial class World
     /// </summary>
     public double IdleFor()
     {
-        if (starting.Count > 0 || destroyQueue.Count > 0 || destroyComponentQueue.Count > 0 || Version != stepStartVersion)
+        if (starting.Count > 0 || destroyQueue.Count > 0 || Version != stepStartVersion)
         {
             return 0;
         }
@@ -250,21 +249,12 @@ public sealed partial class World
     /// <summary>Frame step 6; hosts and tests may call it between frames too.</summary>
     public void FlushDestroyed()
     {
-        while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
+        // A destroyed hook may destroy more nodes; they go in the same flush.
+        for (var i = 0; i < destroyQueue.Count; i++)
         {
-            for (var i = 0; i < destroyQueue.Count; i++)
-            {
-                destroyQueue[i].Remove();
-            }
-            destroyQueue.Clear();
-            for (var i = 0; i < destroyComponentQueue.Count; i++)
-            {
-                var c = destroyComponentQueue[i];
-                Destroyed(c);
-                c.Node.RemoveComponent(c);
-            }
-            destroyComponentQueue.Clear();
+            destroyQueue[i].Remove();
         }
+        destroyQueue.Clear();
         if (compactStepped)
         {
             stepped.RemoveAll(static c => c.IsDestroyed);
@@ -273,8 +263,6 @@ public sealed partial class World
     }
 
     internal void QueueDestroy(Node n) => destroyQueue.Add(n);
-
-    internal void QueueDestroy(Component c) => destroyComponentQueue.Add(c);
 
     internal void Report(Component c, string callback, Exception e) =>
         Log.Error($"{c} threw in {callback}: {e.GetType().Name}: {e.Message}");

@@ -89,13 +89,6 @@ public class ScreenView : Component
     {
     }
 
-    /// <summary>Raises the show-start event without a transition (for a screen that re-runs its own appearing step).</summary>
-    public void RaiseShowStarted()
-    {
-        OnShowStarted();
-        ShowStarted?.Invoke();
-    }
-
     internal void BeginShow(bool backward)
     {
         FinishTransition();

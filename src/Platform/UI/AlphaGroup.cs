@@ -57,19 +57,4 @@ public sealed class AlphaGroup : Component
         }
         return true;
     }
-
-    /// <summary>The product of the alphas of the groups on <paramref name="node"/> and its ancestors.</summary>
-    public static float AlphaAt(Node node)
-    {
-        var a = 1f;
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            var g = n.GetComponent<AlphaGroup>();
-            if (g is not null && g.IsActiveAndEnabled)
-            {
-                a *= g.Alpha;
-            }
-        }
-        return a;
-    }
 }

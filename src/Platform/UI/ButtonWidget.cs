@@ -51,8 +51,6 @@ public sealed class ButtonWidget : Component
 
     public void RemoveListener(System.Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
-
     /// <summary>Whether a click would be taken now.</summary>
     public bool CanClick => IsActiveAndEnabled && Interactable && AlphaGroup.InteractableAt(Node);
 

@@ -5,9 +5,9 @@ using Lantern.Platform.Scene;
 namespace Lantern.Platform.UI;
 
 /// <summary>
-/// A vertical scroll view: a content node moved inside a viewport that clips it. The normalized position is (0, 0)
-/// with the content's bottom-left at the viewport's bottom-left and (1, 1) with its top-right at the viewport's
-/// top-right; the content is expected under the viewport, unrotated.
+/// A vertical scroll view: a content node moved inside the viewport (the view's own node), which clips it. The
+/// normalized position is (0, 0) with the content's bottom-left at the viewport's bottom-left and (1, 1) with its
+/// top-right at the viewport's top-right; the content is expected under the viewport, unrotated.
 /// <para>
 /// While <see cref="Draggable"/>, a press inside the viewport that the pointer router gave to something in the scroll
 /// view, moved past the drag threshold, drags the content along the axes where it is larger than the viewport, and it
@@ -33,25 +33,7 @@ public sealed class ScrollView : Component, IRaycastTarget
     /// <summary>The node that is scrolled.</summary>
     public Node? Content { get; set; }
 
-    private Node? viewport;
-
-    /// <summary>The clipping window; the scroll view's own node when none is set.</summary>
-    public Node? Viewport
-    {
-        get => viewport;
-        set
-        {
-            viewport = value;
-            if (value is not null)
-            {
-                value.ClipsChildren = true;
-            }
-        }
-    }
-
-    private Node View => viewport ?? Node;
-
-    protected override void OnCreated() => View.ClipsChildren = true;
+    protected override void OnCreated() => Node.ClipsChildren = true;
 
     /// <summary>Moves the content by <paramref name="delta"/> in viewport units, within its bounds.</summary>
     public void ScrollBy(Vector2 delta)
@@ -73,7 +55,7 @@ public sealed class ScrollView : Component, IRaycastTarget
     public void ScrollIntoView(Node target, float margin = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var view = View.Rect;
+        var view = Node.Rect;
         var box = view.LocalRect;
         var r = target.Rect;
         var local = r.LocalRect;
@@ -109,15 +91,14 @@ public sealed class ScrollView : Component, IRaycastTarget
         var dt = World.UnscaledDeltaTime;
         var input = World.Input;
         var p = input.PointerPosition;
-        var view = View;
-        if (DragTracker.PressedOn(World, Node, view, p))
+        if (DragTracker.PressedOn(World, Node, Node, p))
         {
             drag.Press(p);
             drag.Velocity = Vector2.Zero;
         }
         if (drag.Pressing && input.PointerHeld)
         {
-            var local = view.Rect.InverseTransformPoint(p);
+            var local = Node.Rect.InverseTransformPoint(p);
             if (drag.StartsDrag(World, p))
             {
                 lastLocal = local;
@@ -143,7 +124,7 @@ public sealed class ScrollView : Component, IRaycastTarget
                 drag.Velocity = v.Length() < 5f ? Vector2.Zero : v;
             }
         }
-        if (input.Scroll != 0f && view.ActiveInHierarchy && view.Rect.ContainsWorldPoint(p))
+        if (input.Scroll != 0f && Node.ActiveInHierarchy && Node.Rect.ContainsWorldPoint(p))
         {
             drag.Velocity = Vector2.Zero;
             ScrollBy(new Vector2(0f, -input.Scroll * WheelStep));
@@ -194,9 +175,9 @@ public sealed class ScrollView : Component, IRaycastTarget
         var shift = viewMin - Math.Clamp(value, 0f, 1f) * hidden - contentMin;
         var delta = axis == 0 ? new Vector2(shift, 0f) : new Vector2(0f, shift);
         var parent = content.Parent;
-        if (parent is not null && parent != View)
+        if (parent is not null && parent != Node)
         {
-            delta = NodeRect.ConvertPoint(delta, View.Rect, parent.Rect) - NodeRect.ConvertPoint(Vector2.Zero, View.Rect, parent.Rect);
+            delta = NodeRect.ConvertPoint(delta, Node.Rect, parent.Rect) - NodeRect.ConvertPoint(Vector2.Zero, Node.Rect, parent.Rect);
         }
         content.Rect.AnchoredPosition += delta;
     }
@@ -210,8 +191,7 @@ public sealed class ScrollView : Component, IRaycastTarget
         {
             return false;
         }
-        var view = View;
-        var vr = view.Rect.LocalRect;
+        var vr = Node.Rect.LocalRect;
         var cr = content.Rect.LocalRect;
         var lo = float.MaxValue;
         var hi = float.MinValue;
@@ -221,7 +201,7 @@ public sealed class ScrollView : Component, IRaycastTarget
         };
         foreach (var c in corners)
         {
-            var p = NodeRect.ConvertPoint(c, content.Rect, view.Rect);
+            var p = NodeRect.ConvertPoint(c, content.Rect, Node.Rect);
             var v = axis == 0 ? p.X : p.Y;
             lo = MathF.Min(lo, v);
             hi = MathF.Max(hi, v);

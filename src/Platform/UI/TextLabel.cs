@@ -1,4 +1,3 @@
-using System;
 using Lantern.Platform.Scene;
 
 namespace Lantern.Platform.UI;
@@ -30,7 +29,6 @@ public sealed class TextLabel : Component, IRaycastTarget
     private bool wrap = true;
     private bool rightToLeft;
     private bool shrinkToFit;
-    private float minFontSize;
     private string text = string.Empty;
 
     /// <summary>The text shown; none reads back as empty.</summary>
@@ -81,15 +79,8 @@ public sealed class TextLabel : Component, IRaycastTarget
         set => Set(ref shrinkToFit, value);
     }
 
-    /// <summary>The smallest size <see cref="ShrinkToFit"/> may go to, in canvas units; 0 means half of <see cref="FontSize"/>.</summary>
-    public float MinFontSize
-    {
-        get => minFontSize;
-        set => Set(ref minFontSize, value);
-    }
-
-    /// <summary>The floor of the shrinking, in canvas units.</summary>
-    public float SmallestFontSize => minFontSize > 0f ? MathF.Min(minFontSize, fontSize) : fontSize * 0.5f;
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> may go to, in canvas units: half of <see cref="FontSize"/>.</summary>
+    public float SmallestFontSize => fontSize * 0.5f;
 
     /// <summary>Off by default: text is read, not tapped, and must not swallow taps meant for what lies under it.</summary>
     public bool RaycastTarget { get; set; }
