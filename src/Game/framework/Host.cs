@@ -1,3 +1,5 @@
+using System;
+using System.Numerics;
 using Lantern.Platform.Scene;
 
 namespace Stagecraft;
@@ -15,16 +17,17 @@ public static class Host
         }
     }
 
+    /// <summary>
+    /// The screen as the game lays it out: the current world's live canvas in canvas units (1080 × 1920 in the
+    /// portrait reference shape, the reference canvas when no world runs). The window's pixels stay with the host.
+    /// </summary>
     public sealed class Graphics
     {
-        /// <summary>Screen size in pixels, as the desktop host reports it.</summary>
-        public int Width { get; set; } = 1080;
+        public int getWidth() => (int)MathF.Round(Canvas.X);
 
-        public int Height { get; set; } = 1920;
+        public int getHeight() => (int)MathF.Round(Canvas.Y);
 
-        public int getWidth() => Width;
-
-        public int getHeight() => Height;
+        private static Vector2 Canvas => World.CurrentOrNull?.CanvasSize ?? World.ReferenceCanvas;
     }
 
     /// <summary>Finds the stage of <paramref name="node"/> among itself and its ancestors.</summary>

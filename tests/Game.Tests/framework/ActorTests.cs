@@ -223,6 +223,15 @@ public class ActorTests
     }
 
     [Fact]
+    public void Host_graphics_follows_the_live_canvas()
+    {
+        var world = new World();
+        Assert.Equal((1080, 1920), (Host.graphics.getWidth(), Host.graphics.getHeight()));
+        world.CanvasSize = World.CanvasFor(1920f, 1080f);
+        Assert.Equal((3413, 1920), (Host.graphics.getWidth(), Host.graphics.getHeight()));
+    }
+
+    [Fact]
     public void Action_names_drop_the_Action_suffix()
     {
         Assert.Equal("Probe", new Probe().ToString());
