@@ -36,7 +36,7 @@ public static class AlreadyRunningScene
         Image(card, "panel_dark", new Color4(1, 1, 1, 0.92f), fill: ImageFill.Sliced);
         var text = Place(card, "text", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(800, 260));
         Label(text, TERM, 56, Cream);
-        var ok = Button(card, "OK", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(420, 150), "button_wide", term: "OK", textSize: 64, textColor: Cream);
+        var ok = Button(card, "OK", new Vector2(0.5f, 0f), new Vector2(0, 120), ButtonStyle.CardOk, "OK");
         ok.AddListener(world.RequestQuit);
         canvas.AddComponent<CloseOnKey>();
         world.Log.Warning("Lantern Mahjong is already running with this progress; this copy only says so and closes.");

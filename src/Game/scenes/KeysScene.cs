@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lantern.Game.Menus;
-using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.Text;
@@ -32,13 +31,8 @@ internal static class KeysScene
 
     public static KeysPopup Build(Node popups)
     {
-        var root = Fill(popups, KeysPopup.ID);
-        root.AddComponent<AlphaGroup>();
-        root.AddComponent<ClipPlayer>().Add(new AnimationClip("popup_show", 0.2f)
-            .Track(ClipProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
         var height = 230f + Rows.Length * ROW_HEIGHT;
-        var panel = Place(root, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, height));
-        Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
+        var root = Popup(popups, KeysPopup.ID, Vector2.Zero, new Vector2(1000, height), out var panel);
         var top = new Vector2(0.5f, 1f);
         Label(Place(panel, "title", top, new Vector2(0, -100), new Vector2(640, 100)), "KeysTitle", 76, Ink);
         var close = CloseButton(panel);
@@ -55,11 +49,10 @@ internal static class KeysScene
             Label(Place(row, "does", new Vector2(0f, 0.5f), new Vector2(640, 0), new Vector2(500, ROW_HEIGHT - 26)), term, 34, Ink, TextAlignment.MiddleLeft);
             row.AddComponent<RightToLeftMirror>();
         }
-        root.SetActive(false);
         var popup = root.AddComponent<KeysPopup>(p =>
         {
             p.Id = KeysPopup.ID;
-            p.ShowClip = "popup_show";
+            p.ShowClip = POPUP_SHOW;
             p.CloseButton = close;
         });
         popups.GetComponent<PopupStack>()?.Register(popup);

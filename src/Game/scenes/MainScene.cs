@@ -103,9 +103,11 @@ public sealed class MainScene
 
         var screensNode = Fill(canvas, "Screens");
         s.Screens = screensNode.AddComponent<ScreenSwitcher>(sw => sw.FirstScreen = "main");
-        s.BuildMainMenu(screensNode);
+        var (menu, title, chapters) = MainMenuLayout.Build(screensNode);
+        s.Menu = menu;
+        s.MenuTitle = title;
         s.BuildGameScreen(screensNode);
-        s.Menus = MenusScene.Build(screensNode, s.Menu);
+        s.Menus = MenusScene.Build(screensNode, chapters);
 
         var popupsNode = Fill(canvas, "Popups");
         s.Popups = popupsNode.AddComponent<PopupStack>();
@@ -177,40 +179,6 @@ public sealed class MainScene
         {
             b.backGround = image;
             b.backGrounds = Enumerable.Range(0, BACKGROUND_COUNT).Select(i => new Sprite($"bg_chapter{i}")).ToList();
-        });
-    }
-
-    private void BuildMainMenu(Node screens)
-    {
-        var node = Fill(screens, "main");
-        var top = new Vector2(0.5f, 1f);
-        var title = Place(node, "title", top, new Vector2(0, -600), new Vector2(960, 460));
-        Image(title, "title");
-        MenuTitle = title;
-        var start = Button(node, "StartBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(660, 230), "button_wide", term: "MenuStart", textSize: 92, textColor: Cream);
-        start.FocusFirst = true;
-        var level = Place(start.Node, "level", new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(660, 80));
-        Label(level, "LevelTitle", 52, Cream);
-        level.AddComponent<LevelTitle>(t => t.text = level.GetComponent<LocalizedText>());
-
-        // Shown instead of play, between the title and the start button, when the levels could not be loaded.
-        var broken = Place(node, "LevelsError", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(980, 260));
-        Image(broken, "panel_dark", new Color4(1, 1, 1, 0.9f), fill: ImageFill.Sliced);
-        var brokenText = Place(broken, "text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(930, 236));
-        Label(brokenText, "LevelsBroken", 28, Cream);
-        broken.SetActive(false);
-
-        var settings = Button(node, "SettingBtn", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(150, 150), "button_round", icon: "icon_settings");
-        // A desktop game closes from its own menu too; the corner opposite the settings keeps it out of Play's way.
-        var quit = Button(node, "QuitBtn", new Vector2(0f, 1f), new Vector2(175, -110), new Vector2(270, 130), "button", term: "MenuQuit", textSize: 50, textColor: Cream);
-        Menu = node.AddComponent<MainMenu>(m =>
-        {
-            m.Id = "main";
-            m.StartBtn = start;
-            m.SettingBtn = settings;
-            m.QuitBtn = quit;
-            m.LevelsError = broken;
-            m.LevelsErrorText = brokenText.GetComponent<LocalizedText>();
         });
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using static Lantern.Game.Scenes.SceneKit;
 
 namespace Lantern.Game.Scenes;
 
@@ -64,25 +65,12 @@ internal sealed class MainSceneLayout : Component
         scene.TopBar.Rect.AnchoredPosition = new Vector2(0f, middle);
         var corner = wide ? 70f : 100f;
         var buttonScale = wide ? 0.6f : 1f;
-        Corner(scene.BackButton.Node, new Vector2(corner, middle), buttonScale);
-        Corner(scene.SettingButton.Node, new Vector2(-corner, middle), buttonScale);
-        Text(scene.LevelLabel, wide ? new Vector2(0f, middle) : new Vector2(0f, -75f), wide ? 50f : 60f);
-        Text(scene.ClockLabel, wide ? new Vector2(440f, middle) : new Vector2(0f, -150f), wide ? 42f : 44f);
-
-        static void Corner(Node node, Vector2 at, float scale)
-        {
-            node.Rect.AnchoredPosition = at;
-            node.Rect.LocalScale = new Vector3(scale, scale, 1f);
-        }
-
-        static void Text(Node node, Vector2 at, float size)
-        {
-            node.Rect.AnchoredPosition = at;
-            if (node.GetComponent<TextLabel>() is { } label)
-            {
-                label.FontSize = size;
-            }
-        }
+        Put(scene.BackButton.Node, new Vector2(corner, middle), scale: buttonScale);
+        Put(scene.SettingButton.Node, new Vector2(-corner, middle), scale: buttonScale);
+        Put(scene.LevelLabel, wide ? new Vector2(0f, middle) : new Vector2(0f, -75f));
+        TextSize(scene.LevelLabel, wide ? 50f : 60f);
+        Put(scene.ClockLabel, wide ? new Vector2(440f, middle) : new Vector2(0f, -150f));
+        TextSize(scene.ClockLabel, wide ? 42f : 44f);
     }
 
     private void LayOutItems(bool wide)
@@ -92,13 +80,10 @@ internal sealed class MainSceneLayout : Component
 
         static void Side(ButtonWidget? button, float anchorX, float x)
         {
-            if (button is null)
+            if (button is not null)
             {
-                return;
+                Put(button.Node, new Vector2(x, 0f), new Vector2(anchorX, 0.5f));
             }
-            var r = button.Node.Rect;
-            r.AnchorMin = r.AnchorMax = new Vector2(anchorX, 0.5f);
-            r.AnchoredPosition = new Vector2(x, 0f);
         }
     }
 }

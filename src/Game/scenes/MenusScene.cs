@@ -4,7 +4,6 @@ using System.Numerics;
 using Lantern.Game.Menus;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
-using Lantern.Platform.Screens;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong.UI;
@@ -56,15 +55,12 @@ public sealed class MenusScene
     private ButtonWidget leftButton = null!;
     private ButtonWidget rightButton = null!;
 
-    /// <summary>Builds both screens under <paramref name="screens"/> and the chapters button on the main menu.</summary>
-    public static MenusScene Build(Node screens, MainMenu menu)
+    /// <summary>Builds both screens under <paramref name="screens"/>; <paramref name="chaptersButton"/> is the main menu's way in.</summary>
+    public static MenusScene Build(Node screens, ButtonWidget chaptersButton)
     {
         System.ArgumentNullException.ThrowIfNull(screens);
-        System.ArgumentNullException.ThrowIfNull(menu);
-        var s = new MenusScene();
-        s.ChaptersButton = Button(menu.Node, "ChaptersBtn", new Vector2(0.5f, 0.5f), new Vector2(0, -600), new Vector2(560, 150), "button",
-            term: "ChaptersTitle", textSize: 64, textColor: Cream);
-        s.ChaptersButton.AddListener(() => ScreenSwitcher.Instance?.Show("chapters"));
+        System.ArgumentNullException.ThrowIfNull(chaptersButton);
+        var s = new MenusScene { ChaptersButton = chaptersButton };
         s.Chapters = BuildChapters(screens);
         s.Levels = s.BuildLevels(screens);
         return s;

@@ -15,6 +15,8 @@ namespace Lantern.Game.Scenes;
 public sealed class ResultPopupsScene
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>The panels sit a little above the middle, clear of the item bar's captions.</summary>
+    private static readonly Vector2 PanelAt = new(0, 30);
     private static readonly Color4 Lacquer = Color4.FromHex("#B3261E");
     private static readonly Color4 Muted = Color4.FromHex("#7A5C44");
 
@@ -42,19 +44,6 @@ public sealed class ResultPopupsScene
         return s;
     }
 
-    private static Node Root(Node popups, string id, Vector2 panelSize, out Node panel)
-    {
-        var root = Fill(popups, id);
-        root.AddComponent<AlphaGroup>();
-        root.AddComponent<ClipPlayer>().Add(new AnimationClip("popup_show", 0.2f)
-            .Track(ClipProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
-        panel = Place(root, "panel", Centre, new Vector2(0, 30), panelSize);
-        // The panel takes its own taps, so a tap beside a button does not fall through to the backdrop.
-        Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
-        root.SetActive(false);
-        return root;
-    }
-
     private static LocalizedText Text(Node parent, string name, string term, Vector2 position, Vector2 size, float textSize, Color4 color)
     {
         var node = Place(parent, name, Centre, position, size);
@@ -64,7 +53,7 @@ public sealed class ResultPopupsScene
 
     private static WinPopup BuildWin(Node popups)
     {
-        var root = Root(popups, "win", new Vector2(920, 1420), out var panel);
+        var root = Popup(popups, "win", PanelAt, new Vector2(920, 1420), out var panel);
         Text(panel, "title", "WinTitle", new Vector2(0, 590), new Vector2(840, 120), 86, Lacquer);
         var levelName = Text(panel, "LevelName", "LevelTitle", new Vector2(0, 490), new Vector2(840, 80), 56, Ink);
 
@@ -99,17 +88,17 @@ public sealed class ResultPopupsScene
 
         var buttons = Fill(panel, "ButtonsGroup");
         var group = buttons.AddComponent<AlphaGroup>();
-        var next = Button(buttons, "NextButton", Centre, new Vector2(0, -420), new Vector2(640, 170), "button_green", icon: "icon_play", term: "WinNext", textSize: 64, textColor: Cream);
-        var newChapter = Button(buttons, "NewChapter", Centre, new Vector2(0, -420), new Vector2(640, 170), "button_gold", term: "WinNewChapter", textSize: 64, textColor: Ink);
+        var next = Button(buttons, "NextButton", Centre, new Vector2(0, -420), ButtonStyle.PopupGo, "WinNext", icon: "icon_play");
+        var newChapter = Button(buttons, "NewChapter", Centre, new Vector2(0, -420), ButtonStyle.PopupChoice, "WinNewChapter");
         next.FocusFirst = true;
         newChapter.FocusFirst = true;
-        var back = Button(buttons, "BackButton", Centre, new Vector2(0, -600), new Vector2(520, 140), "button", icon: "icon_home", term: "WinHome", textSize: 56, textColor: Cream);
+        var back = Button(buttons, "BackButton", Centre, new Vector2(0, -600), ButtonStyle.PopupBack, "WinHome", icon: "icon_home");
 
         return root.AddComponent<WinPopup>(p =>
         {
             p.Id = "win";
             p.CancelOnBack = false;
-            p.ShowClip = "popup_show";
+            p.ShowClip = POPUP_SHOW;
             p.BackButton = back;
             p.NextButton = next;
             p.NewChapter = newChapter;
@@ -129,18 +118,18 @@ public sealed class ResultPopupsScene
 
     private static FailPopup BuildFail(Node popups)
     {
-        var root = Root(popups, "fail", new Vector2(900, 960), out var panel);
+        var root = Popup(popups, "fail", PanelAt, new Vector2(900, 960), out var panel);
         Text(panel, "title", "FailTitle", new Vector2(0, 370), new Vector2(820, 120), 84, Lacquer);
         Text(panel, "message", "FailMessage", new Vector2(0, 170), new Vector2(780, 220), 52, Ink);
-        var reset = Button(panel, "ResetButton", Centre, new Vector2(0, -110), new Vector2(640, 170), "button_green", icon: "icon_shuffle", term: "FailRetry", textSize: 64, textColor: Cream);
+        var reset = Button(panel, "ResetButton", Centre, new Vector2(0, -110), ButtonStyle.PopupGo, "FailRetry", icon: "icon_shuffle");
         reset.FocusFirst = true;
-        var back = Button(panel, "BackButton", Centre, new Vector2(0, -300), new Vector2(520, 140), "button", icon: "icon_back", term: "FailLevels", textSize: 56, textColor: Cream);
+        var back = Button(panel, "BackButton", Centre, new Vector2(0, -300), ButtonStyle.PopupBack, "FailLevels", icon: "icon_back");
         return root.AddComponent<FailPopup>(p =>
         {
             p.Id = "fail";
             // The level behind is stuck; the back key must not leave the player on a paused board.
             p.CancelOnBack = false;
-            p.ShowClip = "popup_show";
+            p.ShowClip = POPUP_SHOW;
             p.BackButton = back;
             p.ResetButton = reset;
         });
@@ -148,7 +137,7 @@ public sealed class ResultPopupsScene
 
     private static ItemAdsPopup BuildItemAds(Node popups)
     {
-        var root = Root(popups, "ItemAds", new Vector2(900, 1200), out var panel);
+        var root = Popup(popups, "ItemAds", PanelAt, new Vector2(900, 1200), out var panel);
         Text(panel, "title", "ItemAdsTitle", new Vector2(0, 500), new Vector2(820, 120), 84, Lacquer);
         var content = Text(panel, "content", "MessageRevive", new Vector2(0, 300), new Vector2(780, 240), 50, Ink);
 
@@ -162,13 +151,13 @@ public sealed class ResultPopupsScene
         Label(note, "AdUnavailable", 40, Lacquer);
         note.SetActive(false);
 
-        var confirm = Button(panel, "ConfirmBtn", Centre, new Vector2(0, -330), new Vector2(640, 170), "button_green", icon: "icon_play", term: "ItemAdsWatch", textSize: 64, textColor: Cream);
+        var confirm = Button(panel, "ConfirmBtn", Centre, new Vector2(0, -330), ButtonStyle.PopupGo, "ItemAdsWatch", icon: "icon_play");
         confirm.FocusFirst = true;
-        var close = Button(panel, "CloseBtn", Centre, new Vector2(0, -500), new Vector2(520, 130), "button", term: "ItemAdsNoThanks", textSize: 52, textColor: Cream);
+        var close = Button(panel, "CloseBtn", Centre, new Vector2(0, -500), ButtonStyle.PopupDecline, "ItemAdsNoThanks");
         return root.AddComponent<ItemAdsPopup>(p =>
         {
             p.Id = "ItemAds";
-            p.ShowClip = "popup_show";
+            p.ShowClip = POPUP_SHOW;
             p.ConfirmBtn = confirm;
             p.CloseBtn = close;
             p.NumText = num;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using Lantern.Platform.Text;
@@ -22,6 +23,37 @@ internal static class SceneKit
         n.Rect.AnchoredPosition = position;
         n.Rect.SizeDelta = size;
         return n;
+    }
+
+    /// <summary>Moves <paramref name="node"/> to <paramref name="at"/>; anchors and scale change only where given.</summary>
+    public static void Put(Node node, Vector2 at, Vector2? anchor = null, float? scale = null)
+    {
+        var r = node.Rect;
+        if (anchor is { } a)
+        {
+            r.AnchorMin = r.AnchorMax = a;
+        }
+        r.AnchoredPosition = at;
+        if (scale is { } s)
+        {
+            r.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    /// <summary>Sets the size of the text on <paramref name="node"/>, if it carries a label.</summary>
+    public static void TextSize(Node? node, float size)
+    {
+        if (node?.GetComponent<TextLabel>() is { } label)
+        {
+            label.FontSize = size;
+        }
+    }
+
+    /// <summary>Gives a caption button the size and caption size of <paramref name="style"/>; its sprite and rim stay.</summary>
+    public static void Resize(ButtonWidget button, ButtonStyle style)
+    {
+        button.Node.Rect.SizeDelta = style.Size;
+        TextSize(button.Node.FindChild("caption"), style.TextSize);
     }
 
     /// <summary>A node stretched over its parent.</summary>
@@ -59,12 +91,33 @@ internal static class SceneKit
         return label;
     }
 
+    /// <summary>The clip a popup made by <see cref="Popup"/> fades in with.</summary>
+    public const string POPUP_SHOW = "popup_show";
+
+    /// <summary>
+    /// A popup's root over the whole canvas, built closed, that fades in on <see cref="POPUP_SHOW"/>; its panel sits at
+    /// <paramref name="panelPosition"/> from the middle.
+    /// </summary>
+    public static Node Popup(Node popups, string id, Vector2 panelPosition, Vector2 panelSize, out Node panel)
+    {
+        var root = Fill(popups, id);
+        root.AddComponent<AlphaGroup>();
+        root.AddComponent<ClipPlayer>().Add(new AnimationClip(POPUP_SHOW, 0.2f)
+            .Track(ClipProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f)));
+        panel = Place(root, "panel", new Vector2(0.5f, 0.5f), panelPosition, panelSize);
+        // The panel takes its own taps, so a tap beside a button does not fall through to the backdrop.
+        Image(panel, "panel", raycast: true, fill: ImageFill.Sliced);
+        // Nothing in a popup wakes to being shown before it is opened.
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>The side of a round icon button in a bar or on a screen.</summary>
     public const float ROUND_BUTTON = 150f;
 
     /// <summary>A round button with an icon on it, <see cref="ROUND_BUTTON"/> wide unless told otherwise.</summary>
     public static ButtonWidget RoundButton(Node parent, string name, Vector2 anchor, Vector2 position, string icon, float side = ROUND_BUTTON) =>
-        Button(parent, name, anchor, position, new Vector2(side, side), "button_round", icon: icon);
+        Button(parent, name, anchor, position, ButtonStyle.Plain("button_round", side, side), icon: icon);
 
     /// <summary>A popup panel's close button, in its top-right corner.</summary>
     public static ButtonWidget CloseButton(Node panel) =>
@@ -85,12 +138,12 @@ internal static class SceneKit
         return (bar, back);
     }
 
-    /// <summary>A button with a sprite, and optionally an icon and a caption on it.</summary>
-    public static ButtonWidget Button(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite,
-        string? icon = null, string? term = null, float textSize = 56f, Color4? textColor = null)
+    /// <summary>A button dressed in <paramref name="style"/>, with an icon and a caption on it if given.</summary>
+    public static ButtonWidget Button(Node parent, string name, Vector2 anchor, Vector2 position, ButtonStyle style, string? term = null, string? icon = null)
     {
+        var size = style.Size;
         var n = Place(parent, name, anchor, position, size);
-        Image(n, sprite, raycast: true, fill: ImageFill.Sliced);
+        Image(n, style.Sprite, raycast: true, fill: ImageFill.Sliced);
         if (icon is not null)
         {
             var side = System.MathF.Min(size.X, size.Y) * 0.62f;
@@ -109,7 +162,7 @@ internal static class SceneKit
                 caption.Rect.AnchoredPosition = new Vector2(System.MathF.Min(size.X, size.Y) * 0.45f - rim / 2f, 0f);
             }
             // A caption stays on one line: a long translation is drawn smaller, not broken over the button.
-            Label(caption, term, textSize, textColor ?? Ink).Wrap = false;
+            Label(caption, term, style.TextSize, style.TextColor).Wrap = false;
         }
         return n.AddComponent<ButtonWidget>();
     }

@@ -58,10 +58,10 @@ internal static class SettingsScene
         var music = SwitchRow(panel, "Music", -250, "icon_music", "SettingsMusic");
         var sound = SwitchRow(panel, "Sound", -400, "icon_sound", "SettingsSound");
         var fullScreen = SwitchRow(panel, "FullScreen", -550, "icon_fullscreen", "SettingsFullScreen");
-        var language = Button(panel, "Language", Top, new Vector2(0, -710), new Vector2(760, 130), "button_gold", icon: "icon_globe", term: "SettingsLanguage", textSize: 48);
-        var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -860), new Vector2(760, 130), "button_gold", icon: "icon_shield", term: "SettingsPrivacyOptions", textSize: 48);
-        var user = Button(panel, "User", Top, new Vector2(-195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsUserPolicy", textSize: 36);
-        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -1010 + rowGap), new Vector2(370, 120), "button_gold", term: "SettingsPrivacyPolicy", textSize: 36);
+        var language = Button(panel, "Language", Top, new Vector2(0, -710), ButtonStyle.SettingsRow, "SettingsLanguage", icon: "icon_globe");
+        var gdpr = Button(panel, "GDPR", Top, new Vector2(0, -860), ButtonStyle.SettingsRow, "SettingsPrivacyOptions", icon: "icon_shield");
+        var user = Button(panel, "User", Top, new Vector2(-195, -1010 + rowGap), ButtonStyle.SettingsPolicy, "SettingsUserPolicy");
+        var privacy = Button(panel, "Privicy", Top, new Vector2(195, -1010 + rowGap), ButtonStyle.SettingsPolicy, "SettingsPrivacyPolicy");
         // The policy buttons are narrow: their names may take two lines rather than shrink to a whisper.
         foreach (var policy in new[] { user, privacy })
         {
@@ -70,15 +70,15 @@ internal static class SettingsScene
 
         // Under the panel: the level's own buttons, then the testers' row at the foot of the screen.
         var bottom = Place(root, "BottomContainer", Middle, new Vector2(0, -535), new Vector2(800, 330));
-        var goOn = Button(bottom, "GoOn", Middle, new Vector2(0, 85), new Vector2(760, 150), "button_green", icon: "icon_play", term: "SettingsContinue", textSize: 60, textColor: Cream);
+        var goOn = Button(bottom, "GoOn", Middle, new Vector2(0, 85), ButtonStyle.SettingsGoOn, "SettingsContinue", icon: "icon_play");
         goOn.FocusFirst = true;
-        var reset = Button(bottom, "Reset", Middle, new Vector2(-195, -85), new Vector2(370, 130), "button", icon: "icon_replay", term: "SettingsReplay", textSize: 46, textColor: Cream);
-        var back = Button(bottom, "Back", Middle, new Vector2(195, -85), new Vector2(370, 130), "button", icon: "icon_home", term: "SettingsHome", textSize: 46, textColor: Cream);
+        var reset = Button(bottom, "Reset", Middle, new Vector2(-195, -85), ButtonStyle.SettingsLevel, "SettingsReplay", icon: "icon_replay");
+        var back = Button(bottom, "Back", Middle, new Vector2(195, -85), ButtonStyle.SettingsLevel, "SettingsHome", icon: "icon_home");
 
         var debug = Place(root, "Debug", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(800, 110));
-        var win = Button(debug, "DebugWin", Middle, new Vector2(-270, 0), new Vector2(250, 100), "button_green", term: "DebugWin", textSize: 30, textColor: Cream);
-        var lose = Button(debug, "DebugLose", Middle, Vector2.Zero, new Vector2(250, 100), "button", term: "DebugLose", textSize: 30, textColor: Cream);
-        var auto = Button(debug, "DebugAutoPlay", Middle, new Vector2(270, 0), new Vector2(250, 100), "button_gold", term: "DebugAutoPlay", textSize: 30);
+        var win = Button(debug, "DebugWin", Middle, new Vector2(-270, 0), ButtonStyle.DebugWin, "DebugWin");
+        var lose = Button(debug, "DebugLose", Middle, Vector2.Zero, ButtonStyle.DebugLose, "DebugLose");
+        var auto = Button(debug, "DebugAutoPlay", Middle, new Vector2(270, 0), ButtonStyle.DebugAutoPlay, "DebugAutoPlay");
 
         root.AddComponent<SettingPopup>(p =>
         {
@@ -136,7 +136,7 @@ internal static class SettingsScene
         for (var i = 0; i < Cells.Length; i++)
         {
             var (cellName, language, ownName) = Cells[i];
-            var button = Button(panel, cellName, Top, new Vector2(0, -250 - i * 150), new Vector2(700, 130), "card");
+            var button = Button(panel, cellName, Top, new Vector2(0, -250 - i * 150), ButtonStyle.Plain("card", 700, 130));
             var label = Label(Fill(button.Node, "caption"), null, 54, Ink, text: ownName);
             label.RightToLeft = language == "Arabic";
             var check = Place(button.Node, "choose", new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(84, 84));
