@@ -205,11 +205,11 @@ public sealed class MainScene
         var menuNode = Fill(node, "GameMenu");
         var (topBar, home) = SceneKit.TopBar(menuNode);
         TopBar = topBar;
-        var setting = RoundButton(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-100, -105), "icon_settings");
-        var levelTitle = Place(menuNode, "level", new Vector2(0.5f, 1f), new Vector2(0, -75), new Vector2(620, 80));
-        Label(levelTitle, "LevelTitle", 60, Cream);
-        var clockNode = Place(menuNode, "clock", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(400, 60));
-        var clockLabel = Label(clockNode, null, 44, Gold, text: "00:00");
+        var setting = RoundButton(menuNode, "settingButton", new Vector2(1f, 1f), new Vector2(-ScreenLayout.CORNER, -ScreenLayout.TOP_BAR / 2f), "icon_settings");
+        var levelTitle = Place(menuNode, "level", new Vector2(0.5f, 1f), ScreenLayout.LEVEL_TITLE_AT, new Vector2(620, 80));
+        Label(levelTitle, "LevelTitle", ScreenLayout.LEVEL_TITLE_TEXT, Cream);
+        var clockNode = Place(menuNode, "clock", new Vector2(0.5f, 1f), ScreenLayout.CLOCK_AT, new Vector2(400, 60));
+        var clockLabel = Label(clockNode, null, ScreenLayout.CLOCK_TEXT, Gold, text: "00:00");
         menuNode.AddComponent<GameMenu>(m => m.settingButton = setting);
         BackButton = home;
         SettingButton = setting;

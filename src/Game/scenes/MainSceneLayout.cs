@@ -63,14 +63,14 @@ internal sealed class MainSceneLayout : Component
         var middle = -bar / 2f;
         scene.TopBar.Rect.SizeDelta = new Vector2(0f, bar);
         scene.TopBar.Rect.AnchoredPosition = new Vector2(0f, middle);
-        var corner = wide ? 70f : 100f;
+        var corner = wide ? 70f : ScreenLayout.CORNER;
         var buttonScale = wide ? 0.6f : 1f;
         Put(scene.BackButton.Node, new Vector2(corner, middle), scale: buttonScale);
         Put(scene.SettingButton.Node, new Vector2(-corner, middle), scale: buttonScale);
-        Put(scene.LevelLabel, wide ? new Vector2(0f, middle) : new Vector2(0f, -75f));
-        TextSize(scene.LevelLabel, wide ? 50f : 60f);
-        Put(scene.ClockLabel, wide ? new Vector2(440f, middle) : new Vector2(0f, -150f));
-        TextSize(scene.ClockLabel, wide ? 42f : 44f);
+        Put(scene.LevelLabel, wide ? new Vector2(0f, middle) : ScreenLayout.LEVEL_TITLE_AT);
+        TextSize(scene.LevelLabel, wide ? 50f : ScreenLayout.LEVEL_TITLE_TEXT);
+        Put(scene.ClockLabel, wide ? new Vector2(440f, middle) : ScreenLayout.CLOCK_AT);
+        TextSize(scene.ClockLabel, wide ? 42f : ScreenLayout.CLOCK_TEXT);
     }
 
     private void LayOutItems(bool wide)

@@ -129,11 +129,11 @@ internal static class SceneKit
     /// </summary>
     public static (Node Bar, ButtonWidget Back) TopBar(Node parent)
     {
-        var bar = Place(parent, "bar", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(0f, ScreenLayout.TOP_BAR));
+        var bar = Place(parent, "bar", new Vector2(0.5f, 1f), new Vector2(0, -ScreenLayout.TOP_BAR / 2f), new Vector2(0f, ScreenLayout.TOP_BAR));
         bar.Rect.AnchorMin = new Vector2(0f, 1f);
         bar.Rect.AnchorMax = Vector2.One;
         Image(bar, "bar_top", new Color4(1, 1, 1, 0.9f));
-        var back = RoundButton(parent, "back", new Vector2(0f, 1f), new Vector2(100, -105), "icon_back");
+        var back = RoundButton(parent, "back", new Vector2(0f, 1f), new Vector2(ScreenLayout.CORNER, -ScreenLayout.TOP_BAR / 2f), "icon_back");
         back.AddListener(() => ScreenSwitcher.Instance?.Back());
         return (bar, back);
     }

@@ -13,6 +13,12 @@ namespace Lantern.Game.Scenes;
 public static class ScreenLayout
 {
     public const float TOP_BAR = 210f;
+    /// <summary>The top bar's level title and clock, from the top edge, and their text sizes; the corner buttons sit at ±CORNER.</summary>
+    public static readonly Vector2 LEVEL_TITLE_AT = new(0f, -75f);
+    public static readonly Vector2 CLOCK_AT = new(0f, -150f);
+    public const float LEVEL_TITLE_TEXT = 60f;
+    public const float CLOCK_TEXT = 44f;
+    public const float CORNER = 100f;
     public const float ITEM_SIZE = 210f;
     /// <summary>Height of the item buttons' centres above the bottom edge, when shown.</summary>
     public const float ITEM_Y = 200f;
