@@ -14,7 +14,7 @@ public static class BoardRestore
 {
     /// <summary>
     /// The board as it stands: the tiles on it in board order, the clock in whole seconds, and the tiles taken off by
-    /// their place in <paramref name="dealt"/> (every tile the level was built with, in building order).
+    /// their places in <paramref name="removes"/> among the tiles the level was built with, in building order.
     /// </summary>
     public static DBData.Restore Capture(int levelId, MahjongGroup board, IReadOnlyList<int> removes, float time)
     {
