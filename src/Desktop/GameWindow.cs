@@ -11,7 +11,6 @@ using Lantern.Desktop.Art;
 using Lantern.Desktop.Audio;
 using Lantern.Desktop.Rendering;
 using Lantern.Desktop.Text;
-using Lantern.Platform.Audio;
 using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Services;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Lantern.Platform.Audio;
+using Lantern.Platform.Services;
 using Raylib_cs;
 
 namespace Lantern.Desktop.Audio;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Lantern.Platform.Audio;
 using Lantern.Platform.Data;
 using Lantern.Platform.Services;
 
@@ -14,7 +13,7 @@ public sealed partial class World
     /// <summary>What the host lent this world when it was made.</summary>
     public WorldServices Services { get; }
 
-    /// <summary>The sound output every <see cref="AudioSource"/> plays through.</summary>
+    /// <summary>The sound output every audio source plays through.</summary>
     public ISoundDevice Sound => Services.Sound;
 
     /// <summary>The player's preferences.</summary>

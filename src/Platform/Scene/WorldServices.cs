@@ -1,5 +1,4 @@
 using System;
-using Lantern.Platform.Audio;
 using Lantern.Platform.Data;
 using Lantern.Platform.Services;
 
@@ -11,7 +10,7 @@ namespace Lantern.Platform.Scene;
 /// </summary>
 public sealed record WorldServices
 {
-    /// <summary>The sound output every <see cref="AudioSource"/> plays through; tests read what was played from the silent one.</summary>
+    /// <summary>The sound output every audio source plays through; tests read what was played from the silent one.</summary>
     public ISoundDevice Sound { get; init => field = value ?? throw new ArgumentNullException(nameof(Sound)); } = new SilentSoundDevice();
 
     /// <summary>The player's preferences; kept in memory unless the host opened the stored ones.</summary>

@@ -4,6 +4,7 @@ using Lantern.Game.Tests.progress;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
 using Lantern.Platform.Text;
 using Lantern.Platform.UI;
 using qoro.Mahjong;

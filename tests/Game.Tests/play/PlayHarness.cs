@@ -7,6 +7,7 @@ using Lantern.Platform.Audio;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
+using Lantern.Platform.Services;
 using Lantern.Platform.UI;
 using Lantern.TestKit;
 using qoro.Mahjong;

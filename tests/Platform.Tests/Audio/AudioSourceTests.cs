@@ -1,6 +1,7 @@
 using System.Linq;
 using Lantern.Platform.Audio;
 using Lantern.Platform.Scene;
+using Lantern.Platform.Services;
 
 namespace Lantern.Platform.Tests.Audio;
 

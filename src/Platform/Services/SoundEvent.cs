@@ -1,4 +1,4 @@
-namespace Lantern.Platform.Audio;
+namespace Lantern.Platform.Services;
 
 /// <summary>What was asked of a sound device.</summary>
 public enum SoundAction

@@ -1,4 +1,4 @@
-namespace Lantern.Platform.Audio;
+namespace Lantern.Platform.Services;
 
 /// <summary>
 /// What the host's sound output offers: voices that play a clip by name (looping or not) and can be paused, resumed,

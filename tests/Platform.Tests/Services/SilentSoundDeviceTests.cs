@@ -1,6 +1,6 @@
-using Lantern.Platform.Audio;
+using Lantern.Platform.Services;
 
-namespace Lantern.Platform.Tests.Audio;
+namespace Lantern.Platform.Tests.Services;
 
 public class SilentSoundDeviceTests
 {

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Lantern.Platform.Audio;
+namespace Lantern.Platform.Services;
 
 /// <summary>
 /// A sound device that plays nothing and records the latest requests, in order: the world's default, the stand-in when
