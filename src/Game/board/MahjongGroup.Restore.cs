@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Lantern.Game.Play;
 using qoro.Mahjong.Data;
-using Stagecraft;
 
 namespace qoro.Mahjong;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
 using Lantern.Game.Progress;
-using Stagecraft;
 using Stagecraft.Actions;
 
 namespace qoro.Mahjong;

@@ -5,7 +5,6 @@ using Lantern.Platform.Data;
 using Lantern.Platform.Scene;
 using Lantern.Platform.Screens;
 using qoro.Mahjong.Data;
-using qoro.Mahjong.UI;
 using Stagecraft;
 using Stagecraft.Actions;
 

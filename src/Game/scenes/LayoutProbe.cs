@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Lantern.Platform.Scene;
-using Lantern.Platform.UI;
 
 namespace Lantern.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lantern.Game.Menus;
 using Lantern.Game.Shell;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Scene;
