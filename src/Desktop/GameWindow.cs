@@ -146,7 +146,7 @@ internal sealed class GameWindow : IDisposable
             {
                 Console.Out.WriteLine(moments);
             }
-            Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached");
+            Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached; atlas {art!.AtlasUse.Width}x{art.AtlasUse.Height} px, {art.AtlasUse.Used / 1000} thousand pixels used");
             Console.Out.WriteLine(LayoutReport.Line(world!, CurrentView()));
         }
         return 0;
@@ -358,7 +358,7 @@ internal sealed class GameWindow : IDisposable
         earlyWarnings.Clear();
         PointerRouter.Install(world);
         fonts = new FontSet(FontSet.DefaultDirectory, world.Log.Warning);
-        art = new ArtLibrary(fonts, world.Log.Warning);
+        art = new ArtLibrary(fonts, world.Log.Warning) { AtlasStart = options.AtlasStart };
         // A native build has nothing to compile on first use, so only the JIT build warms the text paths up.
         var boardFirst = options.Scene?.StartsWith("level:", StringComparison.Ordinal) == true;
         warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, boardFirst, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);

@@ -32,6 +32,8 @@ internal sealed record HostOptions
           --seed N            deal and shuffle from this seed, so two runs show the same board
           --draw-all          draw every picture whole, clear margins too (to check that trimming them changes
                               nothing)
+          --atlas N           start the texture the small pictures share at N x N pixels (64 to 4096; it
+                              grows as pictures come; to check that growing it changes nothing)
           --help              show this text
 
         A script has one event per line, '#' starts a comment; coordinates are canvas units (y up): 1080 x 1920 in a
@@ -67,6 +69,7 @@ internal sealed record HostOptions
     public bool Stats { get; init; }
     public bool DrawAll { get; init; }
     public int? Seed { get; init; }
+    public int? AtlasStart { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a problem comes back as a message for the player, never an exception.</summary>
@@ -119,6 +122,14 @@ internal sealed record HostOptions
                             throw new FormatException($"--seed needs a whole number, not \"{sv}\".");
                         }
                         o = o with { Seed = seed };
+                        break;
+                    case "--atlas":
+                        var av = Value();
+                        if (!int.TryParse(av, NumberStyles.None, CultureInfo.InvariantCulture, out var side) || side is < 64 or > 4096)
+                        {
+                            throw new FormatException($"--atlas needs a side in pixels from 64 to 4096, not \"{av}\".");
+                        }
+                        o = o with { AtlasStart = side };
                         break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     case "--frames":

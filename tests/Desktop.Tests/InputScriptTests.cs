@@ -61,6 +61,7 @@ public class InputScriptTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--script", "--debug" }, "--script needs a value.")]
     [InlineData(new[] { "--fast" }, "Unknown option \"--fast\".")]
+    [InlineData(new[] { "--atlas", "32" }, "--atlas needs a side in pixels from 64 to 4096")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     public void Bad_options_say_what_is_wrong(string[] args, string message)

@@ -84,6 +84,9 @@ internal sealed class ArtLibrary : IDisposable
 
     public IReadOnlyCollection<string> Names => defs.Keys;
 
+    /// <summary>The shared atlas's first side in pixels, when not the one suited to the density.</summary>
+    public int? AtlasStart { get; init; }
+
     /// <summary>Names a sprite; <paramref name="chinese"/> says its drawing needs the Chinese font.</summary>
     public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f, bool chinese = false) =>
         defs[name] = new ArtDef(name, width, height, border, oversample, draw, chinese);
@@ -211,8 +214,9 @@ internal sealed class ArtLibrary : IDisposable
     {
         if (bitmap.Width <= MaxAtlasPicture && bitmap.Height <= MaxAtlasPicture)
         {
-            // The interface's small art takes about 0.6 million pixels at half the reference density.
-            atlas ??= new Atlas(PixelsPerUnit > 1.2f ? 4096 : PixelsPerUnit > 0.6f ? 2048 : 1024);
+            // The interface's small art takes about 0.6 million pixels at half the reference density; a screen needs
+            // a part of it, so the atlas starts at a quarter of that and grows with what is asked for.
+            atlas ??= new Atlas(AtlasStart ?? (PixelsPerUnit > 1.2f ? 1024 : 512), MaxAtlas);
             if (atlas.Add(bitmap, width, height, border) is { } region)
             {
                 region.Drawn = PictureBox.Drawn(bitmap);
@@ -225,6 +229,10 @@ internal sealed class ArtLibrary : IDisposable
     }
 
     private const int MaxAtlasPicture = 480;
+    private const int MaxAtlas = 4096;
+
+    /// <summary>The shared atlas's size in pixels and the pixels its pictures take (zero before the first).</summary>
+    public (int Width, int Height, long Used) AtlasUse => atlas is null ? default : (atlas.Width, atlas.Height, atlas.Used);
 
     private void Refresh()
     {

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -6,63 +8,149 @@ namespace Lantern.Desktop.Rendering;
 
 /// <summary>
 /// One texture that many small pictures share, packed in shelves, so a frame of tiles and buttons is a handful of
-/// draw calls instead of one per picture. Pictures keep a transparent gap around them so smooth sampling does not
-/// pick up a neighbour.
+/// draw calls instead of one per picture. It starts small and doubles its height, then its width, when a picture no
+/// longer fits, so it is only as large as what it holds. Pictures keep a transparent gap around them so smooth sampling does not pick up
+/// a neighbour.
 /// </summary>
 internal sealed class Atlas : IDisposable
 {
     private const int Gap = 2;
 
-    private readonly Texture2D texture;
-    private int shelfX = Gap, shelfY = Gap, shelfHeight;
+    // Cleared rows are sent this many at a time, so clearing a large texture needs no picture-sized buffer.
+    private const int ClearRows = 64;
+
+    private readonly int maxSize;
+    private readonly List<Shelf> shelves = new();
+    private Texture2D texture;
+    private int nextY = Gap;
     private bool disposed;
 
-    public unsafe Atlas(int size)
+    public Atlas(int size, int maxSize)
     {
-        Size = size;
-        using var clear = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        clear.Erase(SKColors.Transparent);
-        var image = new Image
-        {
-            Data = (void*)clear.GetPixels(),
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        this.maxSize = Math.Max(size, maxSize);
+        Width = Height = size;
+        texture = Blank(size, size);
     }
 
-    public int Size { get; }
+    /// <summary>The texture's size in pixels; it only grows.</summary>
+    public int Width { get; private set; }
 
-    /// <summary>Copies <paramref name="bitmap"/> in and returns its region, or none when the atlas is full.</summary>
+    public int Height { get; private set; }
+
+    public Texture2D Texture => texture;
+
+    /// <summary>Pixels taken by pictures (without their gaps).</summary>
+    public long Used { get; private set; }
+
+    /// <summary>Copies <paramref name="bitmap"/> in and returns its region, or none when it cannot fit even at the largest size.</summary>
     public unsafe GpuTexture? Add(SKBitmap bitmap, float width, float height, Slices border)
     {
         var w = bitmap.Width;
         var h = bitmap.Height;
-        if (w + 2 * Gap > Size || h + 2 * Gap > Size)
+        if (w + 2 * Gap > maxSize || h + 2 * Gap > maxSize)
         {
             return null;
         }
-        if (shelfX + w + Gap > Size)
+        (int X, int Y) at;
+        while (!TryPlace(w, h, out at))
         {
-            shelfX = Gap;
-            shelfY += shelfHeight + Gap;
-            shelfHeight = 0;
+            if (Width >= maxSize && Height >= maxSize)
+            {
+                return null;
+            }
+            Grow();
         }
-        if (shelfY + h + Gap > Size)
+        Raylib.UpdateTextureRec(texture, new Rectangle(at.X, at.Y, w, h), (void*)bitmap.GetPixels());
+        Used += (long)w * h;
+        return GpuTexture.InAtlas(this, width, height, border, at.X, at.Y, w, h);
+    }
+
+    /// <summary>The lowest shelf that is tall enough with room left; else a new shelf under the others.</summary>
+    private bool TryPlace(int w, int h, out (int X, int Y) at)
+    {
+        var best = -1;
+        for (var i = 0; i < shelves.Count; i++)
         {
-            return null;
+            var s = shelves[i];
+            if (s.Height >= h && s.X + w + Gap <= Width && (best < 0 || s.Height < shelves[best].Height))
+            {
+                best = i;
+            }
         }
-        var x = shelfX;
-        var y = shelfY;
-        shelfX += w + Gap;
-        shelfHeight = Math.Max(shelfHeight, h);
-        Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), (void*)bitmap.GetPixels());
-        float s = Size;
-        return GpuTexture.Region(texture, width, height, border, x / s, y / s, (x + w) / s, (y + h) / s);
+        if (best < 0 && nextY + h + Gap <= Height && w + 2 * Gap <= Width)
+        {
+            shelves.Add(new Shelf(nextY, h, Gap));
+            nextY += h + Gap;
+            best = shelves.Count - 1;
+        }
+        if (best < 0)
+        {
+            at = default;
+            return false;
+        }
+        var shelf = shelves[best];
+        at = (shelf.X, shelf.Y);
+        shelves[best] = shelf with { X = shelf.X + w + Gap };
+        return true;
+    }
+
+    /// <summary>
+    /// Doubles the height (room for new shelves) or, once it is the longer side, the width (room on every shelf); the
+    /// pictures so far are read back from the GPU into the new texture's top-left corner.
+    /// </summary>
+    private unsafe void Grow()
+    {
+        var old = texture;
+        var (oldWidth, oldHeight) = (Width, Height);
+        var image = Raylib.LoadImageFromTexture(old);
+        try
+        {
+            // Whatever was queued with the old texture is drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
+            if (Height <= Width && Height < maxSize || Width >= maxSize)
+            {
+                Height = Math.Min(maxSize, Height * 2);
+            }
+            else
+            {
+                Width = Math.Min(maxSize, Width * 2);
+            }
+            texture = Blank(Width, Height);
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, oldWidth, oldHeight), image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Raylib.UnloadTexture(old);
+    }
+
+    private static unsafe Texture2D Blank(int width, int height)
+    {
+        var rows = Math.Min(ClearRows, height);
+        var clear = NativeMemory.AllocZeroed((nuint)(width * rows * 4));
+        try
+        {
+            var t = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            for (var y = 0; y < height; y += rows)
+            {
+                Raylib.UpdateTextureRec(t, new Rectangle(0, y, width, Math.Min(rows, height - y)), clear);
+            }
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            return t;
+        }
+        finally
+        {
+            NativeMemory.Free(clear);
+        }
     }
 
     public void Dispose()
@@ -73,4 +161,6 @@ internal sealed class Atlas : IDisposable
             Raylib.UnloadTexture(texture);
         }
     }
+
+    private readonly record struct Shelf(int Y, int Height, int X);
 }

@@ -10,35 +10,40 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture : IDisposable
 {
-    private readonly bool owns;
-    private readonly float u0, v0, du, dv;
+    private readonly Texture2D texture;
+    private readonly Atlas? atlas;
+    private readonly int x, y, w, h;
     private bool disposed;
 
-    private GpuTexture(Texture2D texture, float width, float height, Slices border, bool owns = true, float u0 = 0f, float v0 = 0f, float u1 = 1f, float v1 = 1f)
+    private GpuTexture(Texture2D texture, float width, float height, Slices border, Atlas? atlas = null, int x = 0, int y = 0, int w = 0, int h = 0)
     {
-        Texture = texture;
+        this.texture = texture;
         Width = width;
         Height = height;
         Border = border;
-        this.owns = owns;
-        this.u0 = u0;
-        this.v0 = v0;
-        du = u1 - u0;
-        dv = v1 - v0;
+        this.atlas = atlas;
+        this.x = x;
+        this.y = y;
+        this.w = w;
+        this.h = h;
     }
 
-    /// <summary>A picture that is a part of a shared texture (an atlas), with texture coordinates u0..u1, v0..v1 (v down).</summary>
-    public static GpuTexture Region(Texture2D atlas, float width, float height, Slices border, float u0, float v0, float u1, float v1) =>
-        new(atlas, width, height, border, owns: false, u0, v0, u1, v1);
+    /// <summary>A picture that is the <paramref name="w"/> × <paramref name="h"/> pixels at (<paramref name="x"/>, <paramref name="y"/>) of an atlas (y down); it follows the atlas when that grows.</summary>
+    public static GpuTexture InAtlas(Atlas atlas, float width, float height, Slices border, int x, int y, int w, int h) =>
+        new(default, width, height, border, atlas, x, y, w, h);
 
     /// <summary>Turns coordinates over the whole picture (0..1) into coordinates in the texture that holds it.</summary>
     public void MapUv(ref float u, ref float v)
     {
-        u = u0 + u * du;
-        v = v0 + v * dv;
+        if (atlas is null)
+        {
+            return;
+        }
+        u = (x + u * w) / atlas.Width;
+        v = (y + v * h) / atlas.Height;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => atlas?.Texture ?? texture;
 
     public float Width { get; }
 
@@ -47,7 +52,7 @@ internal sealed class GpuTexture : IDisposable
     /// <summary>Nine-slice borders in canvas units (zero when the picture is not meant to be sliced).</summary>
     public Slices Border { get; }
 
-    public uint Id => Texture.Id;
+    public uint Id => atlas?.Texture.Id ?? texture.Id;
 
     /// <summary>Where the picture draws anything (none when unknown: then all of it).</summary>
     public PictureBox? Drawn { get; set; }
@@ -83,9 +88,9 @@ internal sealed class GpuTexture : IDisposable
         if (!disposed)
         {
             disposed = true;
-            if (owns)
+            if (atlas is null)
             {
-                Raylib.UnloadTexture(Texture);
+                Raylib.UnloadTexture(texture);
             }
         }
     }
