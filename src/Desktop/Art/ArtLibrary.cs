@@ -87,9 +87,9 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>The shared atlas's first side in pixels, when not the one suited to the density.</summary>
     public int? AtlasStart { get; init; }
 
-    /// <summary>Names a sprite; <paramref name="chinese"/> says its drawing needs the Chinese font.</summary>
-    public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f, bool chinese = false) =>
-        defs[name] = new ArtDef(name, width, height, border, oversample, draw, chinese);
+    /// <summary>Names a sprite; <paramref name="board"/> says it is a piece of the board (a tile, a face, an effect).</summary>
+    public void Add(string name, float width, float height, Action<SKCanvas, ArtDef> draw, Slices border = default, float oversample = 1.25f, bool board = false) =>
+        defs[name] = new ArtDef(name, width, height, border, oversample, draw, board);
 
     public bool Has(string name) => defs.ContainsKey(name);
 
@@ -125,25 +125,25 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>
     /// Draws the art a scene starts with on two threads of its own while the scene is being built, so its first frame
     /// only uploads; then runs <paramref name="then"/> there, and the threads end. Big pictures are left to be drawn
-    /// when asked for, so no screen-sized copy waits in memory for a screen that may never open; so are the pictures
-    /// drawn with the Chinese font unless <paramref name="chinese"/> (a board is shown first), so that font is read
-    /// only once a board or a text needs it.
+    /// when asked for, so no screen-sized copy waits in memory for a screen that may never open; so are the board's
+    /// pieces unless <paramref name="board"/> (a board is shown first): a menu has none, and the faces are the only
+    /// art drawn with the Chinese font, which is then read only once a board or a text needs it.
     /// </summary>
-    public Task DrawAhead(float pixelsPerUnit, bool chinese, Action? then = null)
+    public Task DrawAhead(float pixelsPerUnit, bool board, Action? then = null)
     {
         PixelsPerUnit = pixelsPerUnit;
         renderedAt = pixelsPerUnit;
         var list = new List<ArtDef>();
         foreach (var def in defs.Values)
         {
-            if (def.Width * def.Height < 500_000 && (chinese || !def.Chinese))
+            if (def.Width * def.Height < 500_000 && (board || !def.Board))
             {
                 list.Add(def);
             }
         }
         // Read here, so a font that cannot be read is reported on this thread, not on a drawing thread.
         Fonts.Face(FontKind.Latin);
-        if (chinese)
+        if (board)
         {
             Fonts.Face(FontKind.Chinese);
         }
@@ -234,6 +234,20 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>The shared atlas's size in pixels and the pixels its pictures take (zero before the first).</summary>
     public (int Width, int Height, long Used) AtlasUse => atlas is null ? default : (atlas.Width, atlas.Height, atlas.Used);
 
+    /// <summary>Pictures drawn ahead that no one asked for yet, and their bytes.</summary>
+    public (int Count, long Bytes) Waiting
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var (_, ahead) in drawnAhead)
+            {
+                bytes += ahead.Bitmap.ByteCount;
+            }
+            return (drawnAhead.Count, bytes);
+        }
+    }
+
     private void Refresh()
     {
         if (renderedAt == 0)
@@ -281,4 +295,4 @@ internal sealed class ArtLibrary : IDisposable
 }
 
 /// <summary>How to draw one sprite: its natural size in canvas units, nine-slice border, and the drawing in those units (y down).</summary>
-internal sealed record ArtDef(string Name, float Width, float Height, Slices Border, float Oversample, Action<SKCanvas, ArtDef> Paint, bool Chinese = false);
+internal sealed record ArtDef(string Name, float Width, float Height, Slices Border, float Oversample, Action<SKCanvas, ArtDef> Paint, bool Board = false);

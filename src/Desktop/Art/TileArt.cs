@@ -41,39 +41,39 @@ internal static class TileArt
     {
         var faces = TileFaces.Names;
         var fonts = art.Fonts;
-        art.Add("tile_body", BodyW, BodyH, (c, d) => Body(c));
-        art.Add("tile_hint", BodyW, BodyH, (c, d) => Hint(c));
-        art.Add("tile_shadow", BodyW, BodyH, (c, d) => Shadow(c));
+        art.Add("tile_body", BodyW, BodyH, (c, d) => Body(c), board: true);
+        art.Add("tile_hint", BodyW, BodyH, (c, d) => Hint(c), board: true);
+        art.Add("tile_shadow", BodyW, BodyH, (c, d) => Shadow(c), board: true);
         for (var n = 1; n <= 9; n++)
         {
             var k = n;
             AddFace(art, faces[k - 1], (c, d) => { Dots(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Blue); });
             AddFace(art, faces[8 + k], (c, d) => { Bamboo(c, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Green); });
-            AddFace(art, faces[17 + k], (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); }, chinese: true);
+            AddFace(art, faces[17 + k], (c, d) => { Character(c, fonts, k); Corner(c, fonts, k.ToString(System.Globalization.CultureInfo.InvariantCulture), Red); });
         }
         (string Glyph, string Letter)[] winds = [("東", "E"), ("南", "S"), ("西", "W"), ("北", "N")];
         for (var i = 0; i < winds.Length; i++)
         {
             var (glyph, letter) = winds[i];
-            AddFace(art, faces[27 + i], (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); }, chinese: true);
+            AddFace(art, faces[27 + i], (c, d) => { BigGlyph(c, fonts, glyph, Ink, 62f); Corner(c, fonts, letter, Ink); });
         }
-        AddFace(art, faces[31], (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); }, chinese: true);
-        AddFace(art, faces[32], (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); }, chinese: true);
+        AddFace(art, faces[31], (c, d) => { BigGlyph(c, fonts, "中", Red, 66f); Corner(c, fonts, "R", Red); });
+        AddFace(art, faces[32], (c, d) => { BigGlyph(c, fonts, "發", Green, 62f); Corner(c, fonts, "G", Green); });
         AddFace(art, faces[33], (c, d) => { WhiteDragon(c); Corner(c, fonts, "Wh", Blue); });
         string[] flowerNames = ["梅", "蘭", "菊", "竹"];
         for (var n = 1; n <= 4; n++)
         {
             var k = n;
-            AddFace(art, faces[33 + k], (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); }, chinese: true);
+            AddFace(art, faces[33 + k], (c, d) => { Flower(c, fonts, k, flowerNames[k - 1]); FlowerCorner(c, fonts, k); });
         }
     }
 
-    private static void AddFace(ArtLibrary art, string name, Action<SKCanvas, ArtDef> draw, bool chinese = false) =>
+    private static void AddFace(ArtLibrary art, string name, Action<SKCanvas, ArtDef> draw) =>
         art.Add(name, BodyW, BodyH, (c, d) =>
         {
             c.Scale(TopW / FaceW, TopH / FaceH);
             draw(c, d);
-        }, chinese: chinese);
+        }, board: true);
 
     private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 

@@ -51,10 +51,10 @@ internal static class UiArt
         art.Add("title", 960, 420, (c, d) => Title(c, art.Fonts));
         art.Add("bg_menu", 1080, 1920, (c, d) => Background(c, new SKColor(0x7A, 0x16, 0x1C), new SKColor(0x2A, 0x08, 0x10), 11), oversample: 0.6f);
         ChapterBackdrops.Register(art);
-        art.Add(ArtLibrary.SelectRing, 128, 158, (c, d) => Ring(c, d));
-        art.Add(ArtLibrary.BurstRing, 128, 128, (c, d) => BurstRing(c));
-        art.Add(ArtLibrary.Spark, 128, 128, (c, d) => Spark(c));
-        art.Add(ArtLibrary.Glow, 128, 128, (c, d) => SoftGlow(c));
+        art.Add(ArtLibrary.SelectRing, 128, 158, (c, d) => Ring(c, d), board: true);
+        art.Add(ArtLibrary.BurstRing, 128, 128, (c, d) => BurstRing(c), board: true);
+        art.Add(ArtLibrary.Spark, 128, 128, (c, d) => Spark(c), board: true);
+        art.Add(ArtLibrary.Glow, 128, 128, (c, d) => SoftGlow(c), board: true);
     }
 
 
