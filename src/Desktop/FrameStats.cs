@@ -150,6 +150,18 @@ internal sealed class FrameStats
             sum.Allocated / n, zeroFrames, sum.Quads / n, sum.Batches / n, sum.Overdraw / n, peak);
     }
 
+    /// <summary>Where the process's own memory goes: the managed heap, Skia's glyph cache, native threads.</summary>
+    public static string Memory()
+    {
+        using var self = Process.GetCurrentProcess();
+        const double MiB = 1024 * 1024;
+        // Committed figures exist only once a collection ran; a quiet start may have had none.
+        return string.Format(CultureInfo.InvariantCulture,
+            "memory: managed heap {0:F1} MiB in use, {1:F1} MiB allocated in all, {2} collections ({3:F1} MiB committed at the last); Skia glyph cache {4:F1} MiB; {5} threads",
+            GC.GetTotalMemory(false) / MiB, GC.GetTotalAllocatedBytes() / MiB, GC.CollectionCount(0), GC.GetGCMemoryInfo().TotalCommittedBytes / MiB,
+            SkiaSharp.SKGraphics.GetFontCacheUsed() / MiB, self.Threads.Count);
+    }
+
     /// <summary>Milliseconds since the process started, by the operating system's record of the start.</summary>
     public static double SinceProcessStart()
     {

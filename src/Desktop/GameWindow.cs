@@ -148,6 +148,7 @@ internal sealed class GameWindow : IDisposable
             }
             Console.Out.WriteLine($"stats: last frame drew {renderer!.QuadCount} quads with {renderer.TextureSwitches} texture changes and {renderer.ClipCount} masks; {text!.CachedCount} text textures cached; atlas {art!.AtlasUse.Width}x{art.AtlasUse.Height} px, {art.AtlasUse.Used / 1000} thousand pixels used; {art.Waiting.Count} pictures drawn ahead not yet asked for ({art.Waiting.Bytes / 1024} KiB)");
             Console.Out.WriteLine(LayoutReport.Line(world!, CurrentView()));
+            Console.Out.WriteLine(FrameStats.Memory());
         }
         return 0;
     }

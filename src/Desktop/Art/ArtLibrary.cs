@@ -259,6 +259,14 @@ internal sealed class ArtLibrary : IDisposable
         if (ratio is > 1.3f or < 0.6f)
         {
             renderedAt = PixelsPerUnit;
+            // Drawn ahead at the old density, they would only be drawn again when asked for.
+            foreach (var (name, ahead) in drawnAhead)
+            {
+                if (ahead.Density != renderedAt && drawnAhead.TryRemove(name, out var stale))
+                {
+                    stale.Bitmap.Dispose();
+                }
+            }
             foreach (var t in textures.Values)
             {
                 t.Dispose();
