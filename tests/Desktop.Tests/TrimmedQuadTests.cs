@@ -5,8 +5,8 @@ using Lantern.TestKit;
 namespace Lantern.Desktop.Tests;
 
 /// <summary>
-/// Drawing pictures without their clear margins must not change the picture: a trimmed quad's texture coordinates are
-/// interpolated from other corners, so a few pixels may round one level apart, never more.
+/// Drawing pictures without their clear margins, or through an atlas that grew, must not change the picture: a few
+/// pixels may round a level apart (a trimmed quad's texture coordinates are interpolated from other corners), never more.
 /// </summary>
 [Collection(RealWindows.Name)]
 public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
@@ -21,38 +21,59 @@ public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
 
     private string File(string name) => temp.File(name);
 
+    private static readonly string[] Frames = ["still", "tapped", "shaking", "second"];
+
     // The board still, then a tapped tile lifting or shaking, then a second tap (a pair may go, its neighbours may light).
     [XvfbTheory]
     [InlineData("level:240", "540x960")]
     [InlineData("level:48", "1280x720")]
     public void The_board_looks_the_same_with_clear_margins_left_out(string scene, string size)
     {
+        Play("trim", scene, size);
+        Play("all", scene, size, "--draw-all");
+        AssertAlike("trim", "all", 1, $"{scene} at {size}");
+    }
+
+    // The shared atlas grows by copying what it holds into a larger texture; one grown from 64 pixels many times must
+    // draw the board as one made at the largest size at once.
+    [XvfbFact]
+    public void The_board_looks_the_same_through_an_atlas_grown_from_64_pixels()
+    {
+        Assert.Contains("atlas 512x1024 px", Play("grown", "level:240", "540x960", "--atlas", "64", "--stats"), StringComparison.Ordinal);
+        Assert.Contains("atlas 4096x4096 px", Play("whole", "level:240", "540x960", "--atlas", "4096", "--stats"), StringComparison.Ordinal);
+        // Texture coordinates in a texture of another size may round a sample a level or two apart.
+        AssertAlike("grown", "whole", 2, "level:240 at 540x960");
+    }
+
+    /// <summary>Plays the taps of <see cref="Frames"/> on one board and keeps their screenshots; the game's output comes back.</summary>
+    private string Play(string mode, string scene, string size, params string[] extra)
+    {
         Assert.True(screen.Display is not null, "Xvfb is installed but no display could be started.");
-        string[] frames = ["still", "tapped", "shaking", "second"];
-        foreach (var mode in new[] { "trim", "all" })
+        var script = File(mode + ".txt");
+        System.IO.File.WriteAllText(script, $"""
+            60 shot {File(mode + "-still.png")}
+            61 tap 540 1100
+            64 shot {File(mode + "-tapped.png")}
+            70 shot {File(mode + "-shaking.png")}
+            90 tap 300 1250
+            96 shot {File(mode + "-second.png")}
+            97 quit
+            """);
+        var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(90),
+            ["--data-dir", File(mode + "-data"), "--seed", "7", "--size", size, "--scene", scene, "--script", script, .. extra]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        return result.Output;
+    }
+
+    private void AssertAlike(string mode, string other, int levels, string what)
+    {
+        foreach (var frame in Frames)
         {
-            var script = File(mode + ".txt");
-            System.IO.File.WriteAllText(script, $"""
-                60 shot {File(mode + "-still.png")}
-                61 tap 540 1100
-                64 shot {File(mode + "-tapped.png")}
-                70 shot {File(mode + "-shaking.png")}
-                90 tap 300 1250
-                96 shot {File(mode + "-second.png")}
-                97 quit
-                """);
-            string[] extra = mode == "all" ? ["--draw-all"] : [];
-            var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(90),
-                ["--data-dir", File(mode + "-data"), "--seed", "7", "--size", size, "--scene", scene, "--script", script, .. extra]);
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
-        }
-        foreach (var frame in frames)
-        {
-            var trimmed = Picture.Load(File($"trim-{frame}.png"));
-            var full = Picture.Load(File($"all-{frame}.png"));
-            var (pixels, largest) = trimmed.DifferencesFrom(full);
-            Assert.True(largest <= 1 && pixels <= trimmed.Width * trimmed.Height / 1000,
-                $"{scene} at {size}, {frame}: {pixels} pixels differ, by up to {largest} levels");
+            var a = Picture.Load(File($"{mode}-{frame}.png"));
+            var b = Picture.Load(File($"{other}-{frame}.png"));
+            var (pixels, largest) = a.DifferencesFrom(b);
+            Assert.True(largest <= levels && pixels <= a.Width * a.Height / 1000,
+                $"{what}, {frame}: {pixels} pixels differ, by up to {largest} levels");
         }
     }
 
