@@ -133,6 +133,7 @@ internal sealed class FrameStats
             sum.Quads += s.Quads;
             sum.Batches += s.Batches;
             sum.Overdraw += s.Overdraw;
+            sum.Refilled += s.Refilled;
             if (s.Allocated == 0)
             {
                 zeroFrames++;
@@ -145,9 +146,10 @@ internal sealed class FrameStats
         var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
         return head + string.Format(inv,
             ", {0} steady); frame cpu mean {1:F3} ms for the whole frame (process, p99 {2:F3} ms; this thread {3:F3} ms: stepping {4:F3} ms, drawing {5:F3} ms, presenting {6:F3} ms), wall time mean {7:F3} ms; " +
-            "allocated per steady frame {8:F1} B ({9} of {0} frames without any); {10:F0} quads in {11:F1} draw calls, overdraw {12:F2}x the window; peak memory {13:F1} MB",
+            "allocated per steady frame {8:F1} B ({9} of {0} frames without any); {10:F0} quads in {11:F1} draw calls, overdraw {12:F2}x the window, " +
+            "{14:F1}% of the window filled per frame (mean); peak memory {13:F1} MB",
             count, sum.ProcessCpu / n, p99, sum.ThreadCpu / n, sum.Step / n, sum.Draw / n, sum.Present / n, sum.Wall / n,
-            sum.Allocated / n, zeroFrames, sum.Quads / n, sum.Batches / n, sum.Overdraw / n, peak);
+            sum.Allocated / n, zeroFrames, sum.Quads / n, sum.Batches / n, sum.Overdraw / n, peak, sum.Refilled / n * 100);
     }
 
     /// <summary>Where the process's own memory goes: the managed heap, Skia's glyph cache, native threads.</summary>
@@ -182,5 +184,8 @@ internal sealed class FrameStats
         public long Quads;
         public long Batches;
         public double Overdraw;
+
+        /// <summary>The share of the window's pixels filled (1 when drawn whole).</summary>
+        public double Refilled;
     }
 }

@@ -47,6 +47,7 @@ internal sealed class GameWindow : IDisposable
     private ArtLibrary? art;
     private TextRenderer? text;
     private Renderer? renderer;
+    private KeptPicture? kept;
     private RaylibSoundDevice? sound;
     private bool scriptHeld;
     private Vector2 scriptPointer;
@@ -263,8 +264,16 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Letterbox);
-        renderer!.Draw(w, view);
+        var refilled = 1.0;
+        if (kept is not null && kept.Draw(w, view))
+        {
+            refilled = kept.Refilled / Math.Max(1.0, (double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
+        }
+        else
+        {
+            Raylib.ClearBackground(Letterbox);
+            renderer!.Draw(w, view);
+        }
         if (pendingShot is not null || (options.Screenshot is not null && quit))
         {
             Shoot(pendingShot ?? options.Screenshot!);
@@ -286,9 +295,10 @@ internal sealed class GameWindow : IDisposable
             Present = presented - drawn,
             Wall = clock.Elapsed.TotalMilliseconds,
             Allocated = bytes,
-            Quads = renderer.QuadCount,
+            Quads = renderer!.QuadCount,
             Batches = renderer.TextureSwitches + renderer.ClipCount,
             Overdraw = renderer.CoveredArea / Math.Max(1f, view.WindowWidth * view.WindowHeight),
+            Refilled = refilled,
         });
         if (frame == 1)
         {
@@ -365,6 +375,7 @@ internal sealed class GameWindow : IDisposable
         warmUp = art.DrawAhead(CurrentView().PixelsPerUnit, boardFirst, RuntimeFeature.IsDynamicCodeCompiled ? () => TextRenderer.WarmUp(FontSet.DefaultDirectory) : null);
         text = new TextRenderer(fonts);
         renderer = new Renderer(art, text) { DrawWhole = options.DrawAll };
+        kept = options.NoKeep ? null : new KeptPicture(renderer, Letterbox, world.Log.Warning);
         world.CanvasSize = CurrentView().CanvasSize;
         var request = new SceneRequest(options.Scene, options.DataDir, options.Language, options.Debug, art);
         return BuildScene(world, request);
@@ -560,6 +571,7 @@ internal sealed class GameWindow : IDisposable
         {
         }
         world?.Shutdown();
+        kept?.Dispose();
         text?.Dispose();
         art?.Dispose();
         fonts?.Dispose();

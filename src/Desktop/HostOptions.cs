@@ -34,6 +34,8 @@ internal sealed record HostOptions
                               nothing)
           --atlas N           start the texture the small pictures share at N x N pixels (64 to 4096; it
                               grows as pictures come; to check that growing it changes nothing)
+          --no-keep           draw every frame whole instead of filling only what changed over the picture
+                              kept from the last frame (to compare the two)
           --help              show this text
 
         A script has one event per line, '#' starts a comment; coordinates are canvas units (y up): 1080 x 1920 in a
@@ -68,6 +70,7 @@ internal sealed record HostOptions
     public string? Script { get; init; }
     public bool Stats { get; init; }
     public bool DrawAll { get; init; }
+    public bool NoKeep { get; init; }
     public int? Seed { get; init; }
     public int? AtlasStart { get; init; }
     public bool Help { get; init; }
@@ -115,6 +118,7 @@ internal sealed record HostOptions
                     case "--script": o = o with { Script = Value() }; break;
                     case "--stats": o = o with { Stats = true }; break;
                     case "--draw-all": o = o with { DrawAll = true }; break;
+                    case "--no-keep": o = o with { NoKeep = true }; break;
                     case "--seed":
                         var sv = Value();
                         if (!int.TryParse(sv, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -10,6 +11,8 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture : IDisposable
 {
+    private static long serials;
+
     private readonly Texture2D texture;
     private readonly Atlas? atlas;
     private readonly int x, y, w, h;
@@ -53,6 +56,9 @@ internal sealed class GpuTexture : IDisposable
     public Slices Border { get; }
 
     public uint Id => atlas?.Texture.Id ?? texture.Id;
+
+    /// <summary>This picture's own number, never given again (GL reuses a freed texture's name).</summary>
+    public long Serial { get; } = Interlocked.Increment(ref serials);
 
     /// <summary>Where the picture draws anything (none when unknown: then all of it).</summary>
     public PictureBox? Drawn { get; set; }

@@ -11,9 +11,10 @@ using Raylib_cs;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// Draws the node tree as raylib batches: depth first, siblings in order, alpha multiplied down by alpha groups,
-/// clipped by masks (scissor on the mask's screen box), buttons scaled while pressed and lit while hovered.
-/// Allocates nothing per frame once textures are cached.
+/// Turns the node tree into draws: the walk (depth first, siblings in order, alpha multiplied down by alpha groups,
+/// clipped by masks, buttons scaled while pressed and lit while hovered) records them in a <see cref="DrawList"/>, and a
+/// replay sends them to raylib as batches, all of them or those that meet one box. Allocates nothing per frame once
+/// textures are cached.
 /// </summary>
 internal sealed class Renderer
 {
@@ -23,9 +24,12 @@ internal sealed class Renderer
     private readonly ArtLibrary art;
     private readonly TextRenderer text;
     private readonly EffectPainter effects;
-    private readonly Stack<ClipBox> clips = new();
+    private readonly Stack<PixelBox> clips = new();
+    private readonly DrawList direct = new();
     private CanvasView view;
     private Matrix3x2 toWindow;
+    private DrawList list = new();
+    private PixelBox clip = PixelBox.Everything;
 
     public Renderer(ArtLibrary art, TextRenderer text)
     {
@@ -34,13 +38,13 @@ internal sealed class Renderer
         effects = new EffectPainter(this, art);
     }
 
-    /// <summary>Quads drawn in the last frame (for the stats).</summary>
+    /// <summary>Quads in the last frame's picture (for the stats).</summary>
     public int QuadCount { get; private set; }
 
-    /// <summary>Texture changes in the last frame: each one starts a new draw call.</summary>
+    /// <summary>Texture changes in the last replay: each one starts a new draw call.</summary>
     public int TextureSwitches { get; private set; }
 
-    /// <summary>Masks applied in the last frame: each one ends the batch.</summary>
+    /// <summary>Scissor boxes set in the last replay (masks, filled boxes): each one ends the batch.</summary>
     public int ClipCount { get; private set; }
 
     /// <summary>Window points covered by the quads of the last frame, counting every layer (overdraw is this over the window's area).</summary>
@@ -53,33 +57,135 @@ internal sealed class Renderer
     /// <summary>Draws every quad whole, transparent margins too (to compare the picture with and without trimming).</summary>
     public bool DrawWhole { get; set; }
 
+    /// <summary>Records the frame and draws all of it on the current target, in window points.</summary>
     public void Draw(World world, CanvasView canvas)
     {
+        var window = PixelBox.Around(0f, 0f, canvas.WindowWidth, canvas.WindowHeight);
+        Record(world, canvas, 1f, direct, window);
+        Replay(direct, window);
+    }
+
+    /// <summary>
+    /// Walks the tree into <paramref name="into"/>, in window points times <paramref name="scale"/> (the pixel density
+    /// for a picture kept in pixels); <paramref name="window"/> is the target's box in those units.
+    /// </summary>
+    public void Record(World world, CanvasView canvas, float scale, DrawList into, PixelBox window)
+    {
         view = canvas;
-        toWindow = canvas.CanvasToWindow;
+        toWindow = canvas.CanvasToWindow * Matrix3x2.CreateScale(scale);
+        list = into;
+        list.Clear();
         QuadCount = 0;
         CoveredArea = 0;
         TextureSwitches = 0;
         ClipCount = 0;
-        lastTexture = 0;
         clips.Clear();
+        clip = window;
         art.PixelsPerUnit = canvas.PixelsPerUnit;
         text.PixelsPerUnit = canvas.PixelsPerUnit;
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], Matrix3x2.Identity, 1f, false);
         }
-        Raylib.EndBlendMode();
-        if (clips.Count > 0)
-        {
-            Raylib.EndScissorMode();
-            clips.Clear();
-        }
+        clips.Clear();
         text.EndFrame();
     }
+
+    /// <summary>
+    /// Sends the recorded draws that meet <paramref name="area"/> in order, each scissored to its clip within the area.
+    /// Leaves no scissor set. Counts add up over the replays of one frame.
+    /// </summary>
+    public void Replay(DrawList from, PixelBox area)
+    {
+        var items = from.Items;
+        var points = from.Points;
+        var scissor = PixelBox.Everything;
+        lastTexture = 0;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!item.Bounds.Meets(area))
+            {
+                continue;
+            }
+            var box = area.Intersect(item.Clip);
+            if (box != scissor)
+            {
+                scissor = box;
+                ClipCount++;
+                Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+            }
+            if (item.Texture != lastTexture)
+            {
+                TextureSwitches++;
+                lastTexture = item.Texture;
+            }
+            if (item.IsMesh)
+            {
+                SendMesh(item, points);
+            }
+            else
+            {
+                SendQuad(item);
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    private static void SendQuad(in DrawItem q)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(q.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        SendColor(q.Color);
+        Rlgl.TexCoord2f(q.U0, q.V0);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(q.U0, q.V1);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(q.U1, q.V1);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(q.U1, q.V0);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void SendMesh(in DrawItem mesh, ReadOnlySpan<MeshPoint> points)
+    {
+        // Triangles go out as quads with the last corner twice, as raylib draws its own textured triangles: its batch
+        // keeps a texture only across draws of one mode.
+        const int Chunk = 500 * 3;
+        var end = mesh.First + mesh.Count;
+        for (var start = mesh.First; start < end; start += Chunk)
+        {
+            var stop = Math.Min(end, start + Chunk);
+            Rlgl.CheckRenderBatchLimit((stop - start) / 3 * 4);
+            Rlgl.SetTexture(mesh.Texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var t = start; t + 2 < stop; t += 3)
+            {
+                SendPoint(points[t]);
+                SendPoint(points[t + 1]);
+                SendPoint(points[t + 2]);
+                SendPoint(points[t + 2]);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void SendPoint(in MeshPoint p)
+    {
+        SendColor(p.Color);
+        Rlgl.TexCoord2f(p.U, p.V);
+        Rlgl.Vertex2f(p.Position.X, p.Position.Y);
+    }
+
+    private static void SendColor(uint c) => Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
     private void DrawNode(Node node, Matrix3x2 parentWorld, float alpha, bool hovered)
     {
@@ -257,48 +363,46 @@ internal sealed class Renderer
         var tex = mesh.Texture is null ? art.White : art.Get(mesh.Texture);
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
-        // Triangles go out as quads with the last corner twice, as raylib draws its own textured triangles: its batch
-        // keeps a texture only across draws of one mode.
-        const int Chunk = 500;
-        for (var start = 0; start + 2 < tris.Count; start += Chunk * 3)
+        var first = list.PointCount;
+        var hash = 0x452821E638D01377UL;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var t = 0; t + 2 < tris.Count; t += 3)
         {
-            var end = Math.Min(tris.Count - tris.Count % 3, start + Chunk * 3);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            if (tex.Id != lastTexture)
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            if ((uint)a >= (uint)verts.Count || (uint)b >= (uint)verts.Count || (uint)c >= (uint)verts.Count)
             {
-                lastTexture = tex.Id;
-                TextureSwitches++;
+                continue;
             }
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var t = start; t + 2 < end; t += 3)
+            foreach (var i in (ReadOnlySpan<int>)[a, b, c])
             {
-                int a = tris[t], b = tris[t + 1], c = tris[t + 2];
-                if ((uint)a >= (uint)verts.Count || (uint)b >= (uint)verts.Count || (uint)c >= (uint)verts.Count)
-                {
-                    continue;
-                }
-                MeshVertex(a, verts, colors, uvs, m, tint, tex);
-                MeshVertex(b, verts, colors, uvs, m, tint, tex);
-                MeshVertex(c, verts, colors, uvs, m, tint, tex);
-                MeshVertex(c, verts, colors, uvs, m, tint, tex);
+                var col = Pack(i < colors.Count ? colors[i] * tint : tint, 0f);
+                var uv = i < uvs.Count ? uvs[i] : Vector2.Zero;
+                float tu = uv.X, tv = 1f - uv.Y;
+                tex.MapUv(ref tu, ref tv);
+                var v = verts[i];
+                var p = Vector2.Transform(new Vector2(v.X, v.Y), m);
+                list.AddPoint(new MeshPoint(p, tu, tv, col));
+                hash = DrawItem.Mix(DrawItem.Mix(DrawItem.Mix(hash, DrawItem.Bits(p)), DrawItem.Bits(tu) | ((ulong)DrawItem.Bits(tv) << 32)), col);
+                (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
-    }
-
-    private static void MeshVertex(int i, List<Vector3> verts, List<Color4> colors, List<Vector2> uvs, Matrix3x2 m, Color4 tint, GpuTexture tex)
-    {
-        var c = i < colors.Count ? colors[i] * tint : tint;
-        SetColor(c, 0f);
-        var uv = i < uvs.Count ? uvs[i] : Vector2.Zero;
-        float tu = uv.X, tv = 1f - uv.Y;
-        tex.MapUv(ref tu, ref tv);
-        Rlgl.TexCoord2f(tu, tv);
-        var v = verts[i];
-        var p = Vector2.Transform(new Vector2(v.X, v.Y), m);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var count = list.PointCount - first;
+        var bounds = PixelBox.Around(x0, y0, x1, y1).Intersect(clip);
+        if (count == 0 || bounds.IsEmpty)
+        {
+            list.DropPoints(first);
+            return;
+        }
+        list.Add(new DrawItem
+        {
+            Texture = tex.Id,
+            Serial = tex.Serial,
+            First = first,
+            Count = count,
+            MeshHash = DrawItem.Finish(hash),
+            Clip = clip,
+            Bounds = bounds,
+        });
     }
 
     /// <summary>
@@ -311,36 +415,39 @@ internal sealed class Renderer
         {
             return;
         }
-        QuadCount++;
-        var texture = tex.Id;
         tex.MapUv(ref u0, ref v0);
         tex.MapUv(ref u1, ref v1);
-        if (texture != lastTexture)
-        {
-            TextureSwitches++;
-            lastTexture = texture;
-        }
         var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
         var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var bounds = PixelBox.Around(
+            MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X)), MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y)),
+            MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X)), MathF.Max(MathF.Max(tl.Y, bl.Y), MathF.Max(br.Y, tr.Y))).Intersect(clip);
+        if (bounds.IsEmpty)
+        {
+            return;
+        }
+        QuadCount++;
         var across = tr - tl;
         var down = bl - tl;
         CoveredArea += MathF.Abs(across.X * down.Y - across.Y * down.X);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        SetColor(color, glow);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        list.Add(new DrawItem
+        {
+            Texture = tex.Id,
+            Serial = tex.Serial,
+            TopLeft = tl,
+            BottomLeft = bl,
+            BottomRight = br,
+            TopRight = tr,
+            U0 = u0,
+            V0 = v0,
+            U1 = u1,
+            V1 = v1,
+            Color = Pack(color, glow),
+            Clip = clip,
+            Bounds = bounds,
+        });
     }
 
     /// <summary>
@@ -379,17 +486,16 @@ internal sealed class Renderer
         return true;
     }
 
-    /// <summary>Premultiplied vertex colour; a glow is pure added light (alpha zero) in proportion to the tint.</summary>
-    private static void SetColor(Color4 c, float glow)
+    /// <summary>Premultiplied colour bytes (RGBA, red lowest); a glow is pure added light (alpha zero) in proportion to the tint.</summary>
+    private static uint Pack(Color4 c, float glow)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         if (glow > 0f)
         {
-            var g = (byte)(Math.Clamp(glow * a, 0f, 1f) * 255f + 0.5f);
-            Rlgl.Color4ub(g, g, g, 0);
-            return;
+            uint g = (byte)(Math.Clamp(glow * a, 0f, 1f) * 255f + 0.5f);
+            return g | (g << 8) | (g << 16);
         }
-        Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+        return Byte(c.R * a) | ((uint)Byte(c.G * a) << 8) | ((uint)Byte(c.B * a) << 16) | ((uint)Byte(a) << 24);
     }
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
@@ -400,46 +506,15 @@ internal sealed class Renderer
         var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var box = new ClipBox(
+        var box = PixelBox.Around(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        if (clips.Count > 0)
-        {
-            box = box.Intersect(clips.Peek());
-        }
-        clips.Push(box);
-        ClipCount++;
-        ApplyClip(box);
+        clips.Push(clip);
+        clip = box.Intersect(clip);
         return true;
     }
 
-    private void PopClip()
-    {
-        clips.Pop();
-        if (clips.Count == 0)
-        {
-            Raylib.EndScissorMode();
-        }
-        else
-        {
-            ApplyClip(clips.Peek());
-        }
-    }
-
-    private static void ApplyClip(ClipBox box)
-    {
-        var x = (int)MathF.Floor(box.X0);
-        var y = (int)MathF.Floor(box.Y0);
-        var w = Math.Max(0, (int)MathF.Ceiling(box.X1) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(box.Y1) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
-    }
-
-    private readonly record struct ClipBox(float X0, float Y0, float X1, float Y1)
-    {
-        public ClipBox Intersect(ClipBox o) =>
-            new(MathF.Max(X0, o.X0), MathF.Max(Y0, o.Y0), MathF.Max(MathF.Max(X0, o.X0), MathF.Min(X1, o.X1)), MathF.Max(MathF.Max(Y0, o.Y0), MathF.Min(Y1, o.Y1)));
-    }
+    private void PopClip() => clip = clips.Pop();
 }

@@ -1,0 +1,159 @@
+using System;
+using System.Runtime.InteropServices;
+using Lantern.Platform.Scene;
+using Raylib_cs;
+
+namespace Lantern.Desktop.Rendering;
+
+/// <summary>
+/// The last frame's picture, kept in a texture the size of the window's pixels. A frame fills again only the boxes
+/// where its draws differ from the last frame's, then copies the whole picture to the screen (what the screen held
+/// before a swap is undefined). A software rasteriser pays for every pixel filled, so a clock tick costs a label's
+/// box instead of every layer of the window.
+/// </summary>
+internal sealed partial class KeptPicture : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    private readonly Renderer renderer;
+    private readonly Color background;
+    private readonly Action<string> warn;
+    private readonly DirtyRegions dirty = new();
+    private DrawList before = new();
+    private DrawList after = new();
+    private uint framebuffer;
+    private uint texture;
+    private int width, height;
+    private bool valid;
+    private CanvasView keptView;
+
+    public KeptPicture(Renderer renderer, Color background, Action<string> warn)
+    {
+        this.renderer = renderer;
+        this.background = background;
+        this.warn = warn;
+    }
+
+    /// <summary>False once the picture could not be kept (no framebuffer objects): the caller draws every frame whole.</summary>
+    public bool Works { get; private set; } = true;
+
+    /// <summary>Pixels filled again in the last frame.</summary>
+    public long Refilled { get; private set; }
+
+    /// <summary>The next frame fills the whole window (after anything drew on the picture behind our back).</summary>
+    public void Forget() => valid = false;
+
+    /// <summary>
+    /// Records the frame, fills what changed and puts the picture on the screen, between BeginDrawing and EndDrawing.
+    /// False (and nothing drawn) when the picture cannot be kept.
+    /// </summary>
+    public bool Draw(World world, CanvasView view)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (!Works || w <= 0 || h <= 0 || !Fit(w, h))
+        {
+            return false;
+        }
+        var window = new PixelBox(0, 0, w, h);
+        (before, after) = (after, before);
+        renderer.Record(world, view, w / Math.Max(1f, view.WindowWidth), after, window);
+        if (!valid || view != keptView)
+        {
+            dirty.All(window);
+        }
+        else
+        {
+            dirty.Compare(before.Items, after.Items, window);
+        }
+        valid = true;
+        keptView = view;
+        Refilled = dirty.Area;
+        Fill(w, h);
+        Show(w, h);
+        return true;
+    }
+
+    private void Fill(int w, int h)
+    {
+        if (dirty.Rects.IsEmpty)
+        {
+            return;
+        }
+        // The target's own state (pixels, y down, scissor in its own rows) comes with raylib's texture mode.
+        Raylib.BeginTextureMode(new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        });
+        foreach (var rect in dirty.Rects)
+        {
+            Raylib.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
+            Raylib.ClearBackground(background);
+            renderer.Replay(after, rect);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    private void Show(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Blit(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>A colour-only framebuffer the size of the window's pixels (made again when that changes).</summary>
+    private bool Fit(int w, int h)
+    {
+        if (framebuffer != 0 && w == width && h == height)
+        {
+            return true;
+        }
+        Release();
+        framebuffer = Rlgl.LoadFramebuffer();
+        unsafe
+        {
+            texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        if (framebuffer != 0 && texture != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            Release();
+            Works = false;
+            warn("The picture cannot be kept between frames here; every frame is drawn whole.");
+            return false;
+        }
+        width = w;
+        height = h;
+        valid = false;
+        return true;
+    }
+
+    private void Release()
+    {
+        if (framebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            framebuffer = 0;
+        }
+        if (texture != 0)
+        {
+            Rlgl.UnloadTexture(texture);
+            texture = 0;
+        }
+        valid = false;
+    }
+
+    public void Dispose() => Release();
+
+    // The binding's own BlitFramebuffer takes no arguments; the library's takes these.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
