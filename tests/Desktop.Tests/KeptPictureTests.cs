@@ -55,10 +55,11 @@ public sealed class KeptPictureTests : IClassFixture<VirtualScreen>, IDisposable
             var kept = Picture.Load(File($"kept-{frame}.png"));
             var whole = Picture.Load(File($"whole-{frame}.png"));
             var (pixels, largest) = kept.DifferencesFrom(whole);
-            // Blending into the kept texture may round a level apart from blending on the screen; a box left unfilled
-            // shows last frame's picture, far more than a level off.
-            Assert.True(largest <= 1 && pixels <= kept.Width * kept.Height / 500,
-                $"{frame}: {pixels} pixels differ, by up to {largest} levels");
+            // Blending into the kept texture may round a level apart from blending on the screen, and the kept picture's
+            // rows run the other way in GL, so where two pieces of a sliced picture meet exactly on a pixel's centre that
+            // row goes to the other piece. A box left unfilled is a patch of last frame's picture: rows of it differ.
+            Assert.True(pixels <= kept.Width * kept.Height / 100 && kept.StackedDifferencesFrom(whole, 1) == 0,
+                $"{frame}: {pixels} pixels differ, by up to {largest} levels, {kept.StackedDifferencesFrom(whole, 1)} of them over a level in a patch");
         }
     }
 

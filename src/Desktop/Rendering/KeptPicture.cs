@@ -10,6 +10,9 @@ namespace Lantern.Desktop.Rendering;
 /// where its draws differ from the last frame's, then copies the whole picture to the screen (what the screen held
 /// before a swap is undefined). A software rasteriser pays for every pixel filled, so a clock tick costs a label's
 /// box instead of every layer of the window.
+///
+/// The picture is kept upside down in GL's terms and in blue-green-red order, as Mesa holds a window: copying it to the
+/// screen with a flip is then a plain copy of memory, where any other layout costs a shader pass over the window.
 /// </summary>
 internal sealed partial class KeptPicture : IDisposable
 {
@@ -82,17 +85,21 @@ internal sealed partial class KeptPicture : IDisposable
         {
             return;
         }
-        // The target's own state (pixels, y down, scissor in its own rows) comes with raylib's texture mode.
         Raylib.BeginTextureMode(new RenderTexture2D
         {
             Id = framebuffer,
             Texture = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         });
+        // Rows top first from GL's row 0: a point's y is its row, for the quads and the scissor alike.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, 0, h, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         foreach (var rect in dirty.Rects)
         {
-            Raylib.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
+            Renderer.Scissor(rect, upsideDown: true);
             Raylib.ClearBackground(background);
-            renderer.Replay(after, rect);
+            renderer.Replay(after, rect, upsideDown: true);
         }
         Raylib.EndTextureMode();
     }
@@ -102,7 +109,7 @@ internal sealed partial class KeptPicture : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Blit(0, h, w, 0, 0, 0, w, h, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -121,6 +128,7 @@ internal sealed partial class KeptPicture : IDisposable
         }
         if (framebuffer != 0 && texture != 0)
         {
+            StoreAsScreen(texture, w, h);
             Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         }
         if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
@@ -152,6 +160,29 @@ internal sealed partial class KeptPicture : IDisposable
     }
 
     public void Dispose() => Release();
+
+    /// <summary>Storage in the window's byte order: an unsized format with blue-green-red data gets Mesa's matching layout.</summary>
+    private static unsafe void StoreAsScreen(uint id, int w, int h)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        const int Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+        try
+        {
+            Rlgl.EnableTexture(id);
+            TexImage2D(Texture2D, 0, Rgba, w, h, 0, Bgra, UnsignedByte, null);
+            Rlgl.DisableTexture();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // raylib's own layout: the same picture, a slower copy.
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    private static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     // The binding's own BlitFramebuffer takes no arguments; the library's takes these.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]

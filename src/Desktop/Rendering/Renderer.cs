@@ -96,7 +96,7 @@ internal sealed class Renderer
     /// Sends the recorded draws that meet <paramref name="area"/> in order, each scissored to its clip within the area.
     /// Leaves no scissor set. Counts add up over the replays of one frame.
     /// </summary>
-    public void Replay(DrawList from, PixelBox area)
+    public void Replay(DrawList from, PixelBox area, bool upsideDown = false)
     {
         var items = from.Items;
         var points = from.Points;
@@ -116,7 +116,7 @@ internal sealed class Renderer
             {
                 scissor = box;
                 ClipCount++;
-                Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+                Scissor(box, upsideDown);
             }
             if (item.Texture != lastTexture)
             {
@@ -134,6 +134,22 @@ internal sealed class Renderer
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Limits drawing to <paramref name="box"/> (after what is batched so far); <paramref name="upsideDown"/> for a target
+    /// whose GL rows count from the picture's top.
+    /// </summary>
+    public static void Scissor(PixelBox box, bool upsideDown)
+    {
+        if (!upsideDown)
+        {
+            Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X0, box.Y0, box.Width, box.Height);
     }
 
     private static void SendQuad(in DrawItem q)

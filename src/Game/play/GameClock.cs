@@ -11,6 +11,9 @@ public sealed class GameClock : Component
 {
     public GameScreen? screen;
     public TextLabel? label;
+    // Each second's text is made once and kept, so a level played again or resumed shows them without allocating.
+    private static readonly string?[] Texts = new string?[100 * 60];
+
     private IDisposable? subscription;
     private int shown = -1;
 
@@ -27,9 +30,16 @@ public sealed class GameClock : Component
             if (whole != shown)
             {
                 shown = whole;
-                label.Text = QUtils.TimeFormat(t);
+                label.Text = TextOf(t);
             }
         });
+    }
+
+    /// <summary>mm:ss for a time in seconds; depends only on the whole seconds.</summary>
+    public static string TextOf(float t)
+    {
+        var whole = (int)t;
+        return t >= 0 && whole < Texts.Length ? Texts[whole] ??= QUtils.TimeFormat(whole) : QUtils.TimeFormat(t);
     }
 
     protected override void OnDisabled()

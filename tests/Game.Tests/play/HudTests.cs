@@ -4,6 +4,7 @@ using Lantern.Platform.Animation;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
+using Lantern.Game.Play;
 using qoro.Mahjong;
 
 namespace Lantern.Game.Tests.play;
@@ -91,5 +92,16 @@ public class HudTests
         Assert.Equal("01:35", clock.Text);
         info.SetTimes([0f, 95f, 190f, 285f]);
         Assert.Equal(["keep", "1:35", "3:10", "4:45"], new[] { times[0].Text, times[1].Text, times[2].Text, times[3].Text });
+    }
+
+    [Theory]
+    [InlineData(0f, "00:00", true)]
+    [InlineData(59.9f, "00:59", true)]
+    [InlineData(95.5f, "01:35", true)]
+    [InlineData(6000.2f, "100:00", false)]
+    public void The_clock_shows_whole_seconds_and_makes_each_text_once_in_its_first_hundred_minutes(float seconds, string expected, bool kept)
+    {
+        Assert.Equal(expected, GameClock.TextOf(seconds));
+        Assert.Equal(kept, ReferenceEquals(GameClock.TextOf(System.MathF.Floor(seconds)), GameClock.TextOf(seconds)));
     }
 }
