@@ -1,10 +1,10 @@
 using System.Numerics;
+using Lantern.Game.Play;
 using Lantern.Game.Tests.progress;
 using Lantern.Platform.Animation;
 using Lantern.Platform.Hosting;
 using Lantern.Platform.Scene;
 using Lantern.Platform.UI;
-using Lantern.Game.Play;
 using qoro.Mahjong;
 
 namespace Lantern.Game.Tests.play;
