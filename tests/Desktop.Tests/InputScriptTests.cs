@@ -73,8 +73,8 @@ public class InputScriptTests
     [Fact]
     public void Good_options_are_read()
     {
-        var o = HostOptions.Parse(["--size", "600x1000", "--debug", "--lang", "Arabic", "--frames", "5", "--stats"], out var error);
+        var o = HostOptions.Parse(["--size", "600x1000", "--debug", "--lang", "Arabic", "--frames", "5", "--stats", "--no-keep"], out var error);
         Assert.Null(error);
-        Assert.Equal((600, 1000, true, "Arabic", 5, true), (o!.Width, o.Height, o.Debug, o.Language, o.Frames, o.Stats));
+        Assert.Equal((600, 1000, true, "Arabic", 5, true, true), (o!.Width, o.Height, o.Debug, o.Language, o.Frames, o.Stats, o.NoKeep));
     }
 }
