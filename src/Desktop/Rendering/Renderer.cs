@@ -74,6 +74,25 @@ internal sealed class Renderer
         view = canvas;
         toWindow = canvas.CanvasToWindow * Matrix3x2.CreateScale(scale);
         list = into;
+        art.PixelsPerUnit = canvas.PixelsPerUnit;
+        text.PixelsPerUnit = canvas.PixelsPerUnit;
+        // A picture first asked for may grow the shared atlas into a new texture; what was recorded before it names the
+        // old one, so the walk is made again (the second one finds every picture in place).
+        for (var walk = 0; walk < 3; walk++)
+        {
+            var (width, height, _) = art.AtlasUse;
+            Walk(world, window);
+            if (art.AtlasUse.Width == width && art.AtlasUse.Height == height)
+            {
+                break;
+            }
+        }
+        clips.Clear();
+        text.EndFrame();
+    }
+
+    private void Walk(World world, PixelBox window)
+    {
         list.Clear();
         QuadCount = 0;
         CoveredArea = 0;
@@ -81,15 +100,11 @@ internal sealed class Renderer
         ClipCount = 0;
         clips.Clear();
         clip = window;
-        art.PixelsPerUnit = canvas.PixelsPerUnit;
-        text.PixelsPerUnit = canvas.PixelsPerUnit;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], Matrix3x2.Identity, 1f, false);
         }
-        clips.Clear();
-        text.EndFrame();
     }
 
     /// <summary>
