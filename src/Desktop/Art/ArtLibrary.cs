@@ -207,12 +207,13 @@ internal sealed class ArtLibrary : IDisposable
     }
 
     /// <summary>
-    /// Small pictures go into the shared atlas; big ones (backgrounds, the title) get a texture of their own, without
-    /// mipmaps: they are drawn near their own size, and making mipmaps costs a software GL a tenth of a second.
+    /// Small pictures go into the shared atlas; big ones (backgrounds, the title, the wide bars and buttons) get a
+    /// texture of their own, at any density: in shelves they would leave large gaps. Those have no mipmaps: they are
+    /// drawn near their own size, and making mipmaps costs a software GL a tenth of a second.
     /// </summary>
     private GpuTexture Pack(SKBitmap bitmap, float width, float height, Slices border)
     {
-        if (bitmap.Width <= MaxAtlasPicture && bitmap.Height <= MaxAtlasPicture)
+        if (width <= MaxAtlasUnits && height <= MaxAtlasUnits && bitmap.Width <= MaxAtlasPicture && bitmap.Height <= MaxAtlasPicture)
         {
             // The interface's small art takes about 0.6 million pixels at half the reference density; a screen needs
             // a part of it, so the atlas starts at a quarter of that and grows with what is asked for.
@@ -229,6 +230,7 @@ internal sealed class ArtLibrary : IDisposable
     }
 
     private const int MaxAtlasPicture = 480;
+    private const float MaxAtlasUnits = 480f;
     private const int MaxAtlas = 4096;
 
     /// <summary>The shared atlas's size in pixels and the pixels its pictures take (zero before the first).</summary>

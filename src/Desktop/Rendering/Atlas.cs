@@ -7,7 +7,7 @@ using SkiaSharp;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// One texture that many small pictures share, packed in shelves, so a frame of tiles and buttons is a handful of
+/// One texture that many small pictures share, packed bottom-left on a skyline, so a frame of tiles and buttons is a handful of
 /// draw calls instead of one per picture. It starts small and doubles its height, then its width, when a picture no
 /// longer fits, so it is only as large as what it holds. Pictures keep a transparent gap around them so smooth sampling does not pick up
 /// a neighbour.
@@ -20,9 +20,11 @@ internal sealed class Atlas : IDisposable
     private const int ClearRows = 64;
 
     private readonly int maxSize;
-    private readonly List<Shelf> shelves = new();
+
+    // The top edge of what is packed, left to right: each segment is free from its height up. A picture takes its
+    // size and a gap to its right and above.
+    private readonly List<Segment> skyline = new();
     private Texture2D texture;
-    private int nextY = Gap;
     private bool disposed;
 
     public Atlas(int size, int maxSize)
@@ -30,6 +32,7 @@ internal sealed class Atlas : IDisposable
         this.maxSize = Math.Max(size, maxSize);
         Width = Height = size;
         texture = Blank(size, size);
+        skyline.Add(new Segment(Gap, size - Gap, Gap));
     }
 
     /// <summary>The texture's size in pixels; it only grows.</summary>
@@ -65,37 +68,69 @@ internal sealed class Atlas : IDisposable
         return GpuTexture.InAtlas(this, width, height, border, at.X, at.Y, w, h);
     }
 
-    /// <summary>The lowest shelf that is tall enough with room left; else a new shelf under the others.</summary>
+    /// <summary>The lowest place along the skyline where the picture fits (the leftmost of equals), taken.</summary>
     private bool TryPlace(int w, int h, out (int X, int Y) at)
     {
-        var best = -1;
-        for (var i = 0; i < shelves.Count; i++)
+        at = default;
+        var (span, bestTop, bestFirst) = (w + Gap, int.MaxValue, -1);
+        for (var i = 0; i < skyline.Count && skyline[i].X + span <= Width; i++)
         {
-            var s = shelves[i];
-            if (s.Height >= h && s.X + w + Gap <= Width && (best < 0 || s.Height < shelves[best].Height))
+            var y = 0;
+            var covered = 0;
+            for (var j = i; covered < span; j++)
             {
-                best = i;
+                y = Math.Max(y, skyline[j].Y);
+                covered += skyline[j].Width;
+            }
+            if (y + h + Gap <= Height && y + h < bestTop)
+            {
+                (bestTop, bestFirst, at) = (y + h, i, (skyline[i].X, y));
             }
         }
-        if (best < 0 && nextY + h + Gap <= Height && w + 2 * Gap <= Width)
+        if (bestFirst < 0)
         {
-            shelves.Add(new Shelf(nextY, h, Gap));
-            nextY += h + Gap;
-            best = shelves.Count - 1;
-        }
-        if (best < 0)
-        {
-            at = default;
             return false;
         }
-        var shelf = shelves[best];
-        at = (shelf.X, shelf.Y);
-        shelves[best] = shelf with { X = shelf.X + w + Gap };
+        Raise(at.X, span, bestTop + Gap);
         return true;
     }
 
     /// <summary>
-    /// Doubles the height (room for new shelves) or, once it is the longer side, the width (room on every shelf); the
+    /// Sets the skyline to <paramref name="y"/> over <paramref name="width"/> pixels from <paramref name="x"/> (where a
+    /// segment starts), keeping the rest of the last segment it covers and merging level neighbours.
+    /// </summary>
+    private void Raise(int x, int width, int y)
+    {
+        var end = x + width;
+        var first = skyline.FindIndex(s => s.X == x);
+        var last = first;
+        while (skyline[last].X + skyline[last].Width < end)
+        {
+            last++;
+        }
+        var tail = skyline[last];
+        skyline.RemoveRange(first, last - first + 1);
+        if (tail.X + tail.Width > end)
+        {
+            skyline.Insert(first, new Segment(end, tail.X + tail.Width - end, tail.Y));
+        }
+        skyline.Insert(first, new Segment(x, width, y));
+        for (var k = Math.Max(1, first); k < skyline.Count && k <= first + 2;)
+        {
+            if (skyline[k - 1].Y == skyline[k].Y)
+            {
+                skyline[k - 1] = skyline[k - 1] with { Width = skyline[k - 1].Width + skyline[k].Width };
+                skyline.RemoveAt(k);
+            }
+            else
+            {
+                k++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Doubles the height (room above the skyline) or, once it is the longer side, the width (room to the right); the
     /// pictures so far are read back from the GPU into the new texture's top-left corner.
     /// </summary>
     private unsafe void Grow()
@@ -114,6 +149,7 @@ internal sealed class Atlas : IDisposable
             else
             {
                 Width = Math.Min(maxSize, Width * 2);
+                skyline.Add(new Segment(oldWidth, Width - oldWidth, Gap));
             }
             texture = Blank(Width, Height);
             Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, oldWidth, oldHeight), image.Data);
@@ -162,5 +198,5 @@ internal sealed class Atlas : IDisposable
         }
     }
 
-    private readonly record struct Shelf(int Y, int Height, int X);
+    private readonly record struct Segment(int X, int Width, int Y);
 }
