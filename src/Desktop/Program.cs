@@ -2,6 +2,8 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Reflection;
+using System.Runtime;
+using System.Runtime.CompilerServices;
 using Lantern.Desktop.Scenes;
 using Lantern.Game.Scenes;
 using Lantern.Platform.Data;
@@ -62,6 +64,7 @@ internal static class Program
             {
                 case DataDirectoryClaim.Acquired:
                     dataLock = held;
+                    WarmStart(options.DataDir ?? AppPaths.DefaultDataDirectory);
                     break;
                 case DataDirectoryClaim.Taken:
                     alreadyRunning = true;
@@ -79,6 +82,20 @@ internal static class Program
             App = new AppInfo(Version, AppPlatform.Desktop, LocaleCodes.FromCulture(CultureInfo.CurrentUICulture.Name)),
         };
         return window.Run();
+    }
+
+    /// <summary>
+    /// A build that compiles its code as it runs records what it compiled at start-up and, on the next start, compiles
+    /// that ahead on a thread of its own while the launch screen holds (a native build has nothing to compile).
+    /// </summary>
+    private static void WarmStart(string dataDir)
+    {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(dataDir);
+        ProfileOptimization.StartProfile("startup.jitprofile");
     }
 
     /// <summary>The card of a second copy: the progress belongs to the copy already running, so nothing here is kept.</summary>
