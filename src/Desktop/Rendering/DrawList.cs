@@ -8,10 +8,17 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    private DrawItem[] items = new DrawItem[512];
-    private MeshPoint[] points = new MeshPoint[1024];
+    private DrawItem[] items;
+    private MeshPoint[] points;
     private int count;
     private int pointCount;
+
+    /// <summary>Room for <paramref name="capacity"/> draws at first (a large board makes about five hundred).</summary>
+    public DrawList(int capacity = 512)
+    {
+        items = new DrawItem[Math.Max(1, capacity)];
+        points = new MeshPoint[Math.Max(1, capacity * 2)];
+    }
 
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
 

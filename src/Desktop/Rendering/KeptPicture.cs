@@ -46,9 +46,6 @@ internal sealed partial class KeptPicture : IDisposable
     /// <summary>Pixels filled again in the last frame.</summary>
     public long Refilled { get; private set; }
 
-    /// <summary>The next frame fills the whole window (after anything drew on the picture behind our back).</summary>
-    public void Forget() => valid = false;
-
     /// <summary>
     /// Records the frame, fills what changed and puts the picture on the screen, between BeginDrawing and EndDrawing.
     /// False (and nothing drawn) when the picture cannot be kept.

@@ -25,10 +25,11 @@ internal sealed class Renderer
     private readonly TextRenderer text;
     private readonly EffectPainter effects;
     private readonly Stack<PixelBox> clips = new();
-    private readonly DrawList direct = new();
+    private DrawList? direct;
     private CanvasView view;
     private Matrix3x2 toWindow;
-    private DrawList list = new();
+    // Where the walk records; a frame's own list from the start of Record.
+    private DrawList list = new(1);
     private PixelBox clip = PixelBox.Everything;
 
     public Renderer(ArtLibrary art, TextRenderer text)
@@ -61,6 +62,7 @@ internal sealed class Renderer
     public void Draw(World world, CanvasView canvas)
     {
         var window = PixelBox.Around(0f, 0f, canvas.WindowWidth, canvas.WindowHeight);
+        direct ??= new DrawList();
         Record(world, canvas, 1f, direct, window);
         Replay(direct, window);
     }
