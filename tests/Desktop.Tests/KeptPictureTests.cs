@@ -55,11 +55,9 @@ public sealed class KeptPictureTests : IClassFixture<VirtualScreen>, IDisposable
             var kept = Picture.Load(File($"kept-{frame}.png"));
             var whole = Picture.Load(File($"whole-{frame}.png"));
             var (pixels, largest) = kept.DifferencesFrom(whole);
-            // Blending into the kept texture may round a level apart from blending on the screen, and the kept picture's
-            // rows run the other way in GL, so where two pieces of a sliced picture meet exactly on a pixel's centre that
-            // row goes to the other piece. A box left unfilled is a patch of last frame's picture: rows of it differ.
-            Assert.True(pixels <= kept.Width * kept.Height / 100 && kept.StackedDifferencesFrom(whole, 1) == 0,
-                $"{frame}: {pixels} pixels differ, by up to {largest} levels, {kept.StackedDifferencesFrom(whole, 1)} of them over a level in a patch");
+            // Kept in the window's own layout the two are the same to the bit; in raylib's texture layout (a GL without
+            // clip control) blending may round a level apart. A box left unfilled shows last frame's picture instead.
+            Assert.True(largest <= 1, $"{frame}: {pixels} pixels differ, by up to {largest} levels");
         }
     }
 

@@ -99,33 +99,6 @@ internal sealed class Picture
         return (n, largest);
     }
 
-    /// <summary>
-    /// Pixels that differ from <paramref name="other"/> by more than <paramref name="levels"/> in some channel while the
-    /// pixel below them does too: a patch that differs, not a lone row.
-    /// </summary>
-    public int StackedDifferencesFrom(Picture other, int levels)
-    {
-        Assert.Equal((Width, Height), (other.Width, other.Height));
-        bool Differs(int x, int y)
-        {
-            var a = bitmap.GetPixel(x, y);
-            var b = other.bitmap.GetPixel(x, y);
-            return Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > levels;
-        }
-        var n = 0;
-        for (var y = 0; y + 1 < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                if (Differs(x, y) && Differs(x, y + 1))
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
     /// <summary>Mean difference per channel (0..255) from <paramref name="other"/> over a band of rows (0..1 of the height).</summary>
     public double Difference(Picture other, double top, double bottom)
     {

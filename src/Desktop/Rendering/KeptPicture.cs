@@ -11,8 +11,8 @@ namespace Lantern.Desktop.Rendering;
 /// before a swap is undefined). A software rasteriser pays for every pixel filled, so a clock tick costs a label's
 /// box instead of every layer of the window.
 ///
-/// The picture is kept upside down in GL's terms and in blue-green-red order, as Mesa holds a window: copying it to the
-/// screen with a flip is then a plain copy of memory, where any other layout costs a shader pass over the window.
+/// Where the GL allows, the picture is kept in the window's own layout (<see cref="WindowOrder"/>), rows from the top,
+/// and copied with a flip that undoes GL's rows from the bottom; elsewhere it is kept as raylib keeps a texture.
 /// </summary>
 internal sealed partial class KeptPicture : IDisposable
 {
@@ -31,6 +31,7 @@ internal sealed partial class KeptPicture : IDisposable
     private uint texture;
     private int width, height;
     private bool valid;
+    private bool rowsFromTop;
     private CanvasView keptView;
 
     public KeptPicture(Renderer renderer, Color background, Action<string> warn)
@@ -87,16 +88,20 @@ internal sealed partial class KeptPicture : IDisposable
             Id = framebuffer,
             Texture = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         });
-        // Rows top first from GL's row 0: a point's y is its row, for the quads and the scissor alike.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, 0, h, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (rowsFromTop)
+        {
+            WindowOrder.RowsFromTop(true);
+        }
         foreach (var rect in dirty.Rects)
         {
-            Renderer.Scissor(rect, upsideDown: true);
+            Renderer.Scissor(rect, rowsFromTop);
             Raylib.ClearBackground(background);
-            renderer.Replay(after, rect, upsideDown: true);
+            renderer.Replay(after, rect, rowsFromTop);
+        }
+        if (rowsFromTop)
+        {
+            Rlgl.DrawRenderBatchActive();
+            WindowOrder.RowsFromTop(false);
         }
         Raylib.EndTextureMode();
     }
@@ -106,7 +111,14 @@ internal sealed partial class KeptPicture : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(0, h, w, 0, 0, 0, w, h, ColorBufferBit);
+        if (rowsFromTop)
+        {
+            Blit(0, h, w, 0, 0, 0, w, h, ColorBufferBit);
+        }
+        else
+        {
+            Blit(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        }
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -125,7 +137,11 @@ internal sealed partial class KeptPicture : IDisposable
         }
         if (framebuffer != 0 && texture != 0)
         {
-            StoreAsScreen(texture, w, h);
+            rowsFromTop = WindowOrder.Available;
+            if (rowsFromTop)
+            {
+                WindowOrder.StoreAsWindow(texture, w, h);
+            }
             Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         }
         if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
@@ -157,29 +173,6 @@ internal sealed partial class KeptPicture : IDisposable
     }
 
     public void Dispose() => Release();
-
-    /// <summary>Storage in the window's byte order: an unsized format with blue-green-red data gets Mesa's matching layout.</summary>
-    private static unsafe void StoreAsScreen(uint id, int w, int h)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-        const int Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
-        try
-        {
-            Rlgl.EnableTexture(id);
-            TexImage2D(Texture2D, 0, Rgba, w, h, 0, Bgra, UnsignedByte, null);
-            Rlgl.DisableTexture();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // raylib's own layout: the same picture, a slower copy.
-        }
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
-    private static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     // The binding's own BlitFramebuffer takes no arguments; the library's takes these.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]

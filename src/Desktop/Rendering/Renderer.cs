@@ -113,7 +113,7 @@ internal sealed class Renderer
     /// Sends the recorded draws that meet <paramref name="area"/> in order, each scissored to its clip within the area.
     /// Leaves no scissor set. Counts add up over the replays of one frame.
     /// </summary>
-    public void Replay(DrawList from, PixelBox area, bool upsideDown = false)
+    public void Replay(DrawList from, PixelBox area, bool rowsFromTop = false)
     {
         var items = from.Items;
         var points = from.Points;
@@ -133,7 +133,7 @@ internal sealed class Renderer
             {
                 scissor = box;
                 ClipCount++;
-                Scissor(box, upsideDown);
+                Scissor(box, rowsFromTop);
             }
             if (item.Texture != lastTexture)
             {
@@ -154,12 +154,12 @@ internal sealed class Renderer
     }
 
     /// <summary>
-    /// Limits drawing to <paramref name="box"/> (after what is batched so far); <paramref name="upsideDown"/> for a target
-    /// whose GL rows count from the picture's top.
+    /// Limits drawing to <paramref name="box"/> (after what is batched so far); <paramref name="rowsFromTop"/> for a
+    /// target whose GL rows count from the picture's top.
     /// </summary>
-    public static void Scissor(PixelBox box, bool upsideDown)
+    public static void Scissor(PixelBox box, bool rowsFromTop)
     {
-        if (!upsideDown)
+        if (!rowsFromTop)
         {
             Raylib.BeginScissorMode(box.X0, box.Y0, box.Width, box.Height);
             return;
