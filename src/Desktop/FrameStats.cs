@@ -18,7 +18,9 @@ internal sealed class FrameStats
     /// <summary>...unless this many seconds have passed since the scene was built (a still scene steps rarely).</summary>
     public const double WarmUpSeconds = 3;
 
-    private readonly Sample[] samples;
+    // Grown as frames come, up to the capacity: a full buffer is megabytes, and a run without --stats keeps none.
+    private readonly List<Sample> samples = new();
+    private readonly int capacity;
     private readonly Stopwatch sinceReady = new();
     private int count;
     private long steps;
@@ -32,7 +34,7 @@ internal sealed class FrameStats
     private readonly List<(string What, int Frame, List<double> Walls)> moments = new();
     private const int MomentFrames = 6;
 
-    public FrameStats(int capacity = 36_000) => samples = new Sample[capacity];
+    public FrameStats(int capacity = 36_000) => this.capacity = capacity;
 
     public double FirstFrameMs { get; set; } = double.NaN;
 
@@ -63,11 +65,16 @@ internal sealed class FrameStats
                 walls.Add(sample.Wall);
             }
         }
-        if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || count >= samples.Length)
+        if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || count >= capacity)
         {
             return;
         }
-        samples[count++] = sample;
+        if (samples.Count == samples.Capacity)
+        {
+            samples.Capacity = Math.Min(capacity, Math.Max(256, samples.Capacity * 2));
+        }
+        samples.Add(sample);
+        count++;
     }
 
     /// <summary>A pointer release answered on the screen <paramref name="milliseconds"/> after the poll that saw it.</summary>

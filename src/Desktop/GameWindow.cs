@@ -32,7 +32,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly HostOptions options;
     private readonly InputScript? script;
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
     private const double FrameTime = 1.0 / 60.0;
 
     // A still scene is looked at again at least this often, in case something changed that no one reported.
@@ -76,6 +76,8 @@ internal sealed class GameWindow : IDisposable
     {
         this.options = options;
         this.script = script;
+        // Steady frames are only kept for the figures --stats prints.
+        stats = new FrameStats(options.Stats ? 36_000 : 0);
         applyScript = Apply;
     }
 
