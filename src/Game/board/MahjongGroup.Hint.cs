@@ -30,24 +30,28 @@ public partial class MahjongGroup
         }
     }
 
+    // A wait holds only its length, so one of each serves every step.
+    private static readonly Wait tapGap = Wait.Seconds(0.1f);
+    private static readonly Wait pairGap = Wait.Seconds(0.3f);
+
     private IEnumerator autoPlay()
     {
         while (alive(hintImage1) && alive(hintImage2))
         {
-            yield return Wait.Seconds(0.1f);
+            yield return tapGap;
             // The stored pair may have been replaced or cleared while waiting (a player's match, a win, a deal).
             if (!alive(hintImage1))
             {
                 yield break;
             }
             hintImage1!.Click();
-            yield return Wait.Seconds(0.1f);
+            yield return tapGap;
             if (!alive(hintImage2))
             {
                 yield break;
             }
             hintImage2!.Click();
-            yield return Wait.Seconds(0.3f);
+            yield return pairGap;
         }
     }
 
