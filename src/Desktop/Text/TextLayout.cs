@@ -43,11 +43,16 @@ internal sealed record TextBlock(List<TextLine> Lines, float FontSize, float Lin
 /// each line's runs for reading direction (Arabic right to left with its numbers left to right), picks the font of
 /// each character's script and shapes each run with HarfBuzz, so Arabic letters join and Vietnamese marks stack.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class TextLayout : IDisposable
 {
     public const float LineSpacing = 1.3f;
 
     private readonly FontSet fonts;
+
+    // One buffer and one font per kind serve every run: each run sets what it needs, and a label changing each
+    // second (the clock) then makes no native objects.
+    private readonly HarfBuzzSharp.Buffer buffer = new();
+    private readonly SKFont?[] shapingFonts = new SKFont?[3];
 
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
@@ -320,11 +325,11 @@ internal sealed class TextLayout
 
     private GlyphRun Shape(string text, int start, int length, FontKind kind, bool rtl, float fontSize)
     {
-        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.ClearContents();
         buffer.AddUtf16(text, start, length);
         buffer.GuessSegmentProperties();
         buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
-        using var font = new SKFont(fonts.Face(kind), fontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        var font = FontOf(shapingFonts, fonts, kind, fontSize);
         var result = fonts.Shaper(kind).Shape(buffer, 0f, 0f, font);
         var glyphs = new ushort[result.Codepoints.Length];
         for (var i = 0; i < glyphs.Length; i++)
@@ -332,6 +337,23 @@ internal sealed class TextLayout
             glyphs[i] = (ushort)result.Codepoints[i];
         }
         return new GlyphRun(kind, glyphs, result.Points, result.Width);
+    }
+
+    public void Dispose()
+    {
+        buffer.Dispose();
+        foreach (var font in shapingFonts)
+        {
+            font?.Dispose();
+        }
+    }
+
+    /// <summary>The kept font of <paramref name="kind"/> in <paramref name="kept"/>, set to <paramref name="size"/>.</summary>
+    internal static SKFont FontOf(SKFont?[] kept, FontSet fonts, FontKind kind, float size)
+    {
+        var font = kept[(int)kind] ??= new SKFont(fonts.Face(kind)) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        font.Size = size;
+        return font;
     }
 
     /// <summary>Every character of <paramref name="text"/> that no shipped font draws (spaces and controls aside).</summary>

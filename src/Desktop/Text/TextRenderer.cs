@@ -59,6 +59,13 @@ internal sealed class TextRenderer : IDisposable
     private readonly List<Key> stale = new();
     private long frame;
 
+    // Kept from one label to the next: rasterising a new second of the clock makes no Skia objects but the blobs.
+    private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true };
+    private readonly SKFont?[] drawingFonts = new SKFont?[3];
+    private readonly SKTextBlobBuilder blobs = new();
+    private SKBitmap? raster;
+    private SKCanvas? rasterCanvas;
+
     public TextRenderer(FontSet fonts)
     {
         Fonts = fonts;
@@ -130,20 +137,24 @@ internal sealed class TextRenderer : IDisposable
         var pad = MathF.Ceiling(key.Size / 4f * 0.4f);
         var w = Math.Clamp((int)MathF.Ceiling(block.Width + 2 * pad), 1, MaxTexture);
         var h = Math.Clamp((int)MathF.Ceiling(block.Height + 2 * pad), 1, MaxTexture);
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        // The same size again (the clock's next second) reuses the pixels; the texture is uploaded from them at once.
+        if (raster is null || raster.Width != w || raster.Height != h)
         {
-            canvas.Clear(SKColors.Transparent);
-            Draw(canvas, block, pad, key.Alignment);
+            rasterCanvas?.Dispose();
+            raster?.Dispose();
+            raster = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            rasterCanvas = new SKCanvas(raster);
         }
-        var texture = GpuTexture.Upload(bitmap, w / ppu, h / ppu, default, mipmaps: false);
+        rasterCanvas!.Clear(SKColors.Transparent);
+        Draw(rasterCanvas, block, pad, key.Alignment);
+        rasterCanvas.Flush();
+        var texture = GpuTexture.Upload(raster, w / ppu, h / ppu, default, mipmaps: false);
         return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
     }
 
     /// <summary>Draws the block's lines in white with their top-left at (<paramref name="pad"/>, <paramref name="pad"/>).</summary>
     public void Draw(SKCanvas canvas, TextBlock block, float pad, TextAlignment alignment)
     {
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
         var (hAlign, _) = TextImage.Split(alignment);
         var blockWidth = block.Width;
         for (var i = 0; i < block.Lines.Count; i++)
@@ -155,10 +166,9 @@ internal sealed class TextRenderer : IDisposable
             {
                 if (run.Glyphs.Length > 0)
                 {
-                    using var font = new SKFont(Fonts.Face(run.Font), block.FontSize) { Subpixel = true, Edging = SKFontEdging.Antialias };
-                    using var builder = new SKTextBlobBuilder();
-                    builder.AddPositionedRun(run.Glyphs, font, run.Positions);
-                    using var blob = builder.Build();
+                    var font = TextLayout.FontOf(drawingFonts, Fonts, run.Font, block.FontSize);
+                    blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
+                    using var blob = blobs.Build();
                     if (blob is not null)
                     {
                         canvas.DrawText(blob, x, baseline, paint);
@@ -173,7 +183,7 @@ internal sealed class TextRenderer : IDisposable
     public static void WarmUp(string fontDirectory)
     {
         using var fonts = new FontSet(fontDirectory);
-        var renderer = new TextRenderer(fonts);
+        using var renderer = new TextRenderer(fonts);
         // Latin only: the Arabic and Chinese shapers are made when a label first needs them.
         foreach (var sample in new[] { "Level 12 · Đạt 3 sao" })
         {
@@ -217,7 +227,19 @@ internal sealed class TextRenderer : IDisposable
         cache.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        layout.Dispose();
+        rasterCanvas?.Dispose();
+        raster?.Dispose();
+        blobs.Dispose();
+        paint.Dispose();
+        foreach (var font in drawingFonts)
+        {
+            font?.Dispose();
+        }
+    }
 
     private readonly record struct Key(string Text, int Size, int Width, TextAlignment Alignment, bool RightToLeft, int Height, int MinSize, bool Wrap);
 }
