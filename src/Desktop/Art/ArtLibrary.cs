@@ -221,11 +221,13 @@ internal sealed class ArtLibrary : IDisposable
             if (atlas.Add(bitmap, width, height, border) is { } region)
             {
                 region.Drawn = PictureBox.Drawn(bitmap);
+                region.Solid = PictureBox.Solid(bitmap);
                 return region;
             }
         }
         var own = GpuTexture.Upload(bitmap, width, height, border, mipmaps: false);
         own.Drawn = PictureBox.Drawn(bitmap);
+        own.Solid = PictureBox.Solid(bitmap);
         return own;
     }
 

@@ -29,6 +29,9 @@ internal struct DrawItem
     public PixelBox Clip;
     public PixelBox Bounds;
 
+    /// <summary>Whole pixels the item paints fully opaque, within its clip (empty for most): nothing under them shows.</summary>
+    public PixelBox Solid;
+
     /// <summary>A hash of what the item draws where (everything but where its points sit in the buffer).</summary>
     public ulong Key;
 

@@ -63,6 +63,9 @@ internal sealed class GpuTexture : IDisposable
     /// <summary>Where the picture draws anything (none when unknown: then all of it).</summary>
     public PictureBox? Drawn { get; set; }
 
+    /// <summary>Where the picture is fully opaque (empty when unknown or nowhere): a draw there hides what lies under it.</summary>
+    public PictureBox Solid { get; set; }
+
     /// <summary>Uploads <paramref name="bitmap"/> (RGBA, premultiplied); mipmaps keep it smooth when drawn smaller.</summary>
     public static unsafe GpuTexture Upload(SKBitmap bitmap, float width, float height, Slices border, bool mipmaps = true)
     {

@@ -25,6 +25,7 @@ internal sealed class Renderer
     private readonly TextRenderer text;
     private readonly EffectPainter effects;
     private readonly Stack<PixelBox> clips = new();
+    private readonly HiddenDraws hiddenItems = new();
     private DrawList? direct;
     private CanvasView view;
     private Matrix3x2 toWindow;
@@ -55,7 +56,10 @@ internal sealed class Renderer
 
     public CanvasView View => view;
 
-    /// <summary>Draws every quad whole, transparent margins too (to compare the picture with and without trimming).</summary>
+    /// <summary>
+    /// Draws every quad whole, transparent margins too, and draws hidden under opaque ones (to compare the picture with
+    /// and without leaving them out).
+    /// </summary>
     public bool DrawWhole { get; set; }
 
     /// <summary>Records the frame and draws all of it on the current target, in window points.</summary>
@@ -117,6 +121,7 @@ internal sealed class Renderer
     {
         var items = from.Items;
         var points = from.Points;
+        var hidden = DrawWhole ? default : hiddenItems.Find(items, area);
         var scissor = PixelBox.Everything;
         lastTexture = 0;
         Rlgl.DisableBackfaceCulling();
@@ -124,7 +129,8 @@ internal sealed class Renderer
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (!item.Bounds.Meets(area))
+            var show = hidden.IsEmpty ? default : hidden[i];
+            if (!item.Bounds.Meets(area) || show.Hidden)
             {
                 continue;
             }
@@ -144,9 +150,16 @@ internal sealed class Renderer
             {
                 SendMesh(item, points);
             }
-            else
+            else if (show.Whole)
             {
                 SendQuad(item);
+            }
+            else
+            {
+                foreach (var part in hiddenItems.Parts(show))
+                {
+                    SendQuadPart(item, part);
+                }
             }
         }
         Raylib.EndBlendMode();
@@ -185,6 +198,31 @@ internal sealed class Renderer
         Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The part of an upright quad within <paramref name="part"/>, its texture coordinates carried along.</summary>
+    private static void SendQuadPart(in DrawItem q, PixelBox part)
+    {
+        float left = MathF.Min(q.TopLeft.X, q.TopRight.X), right = MathF.Max(q.TopLeft.X, q.TopRight.X);
+        float top = MathF.Min(q.TopLeft.Y, q.BottomLeft.Y), bottom = MathF.Max(q.TopLeft.Y, q.BottomLeft.Y);
+        float x0 = MathF.Max(left, part.X0), x1 = MathF.Min(right, part.X1);
+        float y0 = MathF.Max(top, part.Y0), y1 = MathF.Min(bottom, part.Y1);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var tl = q.TopLeft;
+        float dx = q.TopRight.X - tl.X, dy = q.BottomLeft.Y - tl.Y;
+        var piece = q;
+        piece.TopLeft = new Vector2(x0, y0);
+        piece.BottomLeft = new Vector2(x0, y1);
+        piece.BottomRight = new Vector2(x1, y1);
+        piece.TopRight = new Vector2(x1, y0);
+        piece.U0 = q.U0 + (x0 - tl.X) / dx * (q.U1 - q.U0);
+        piece.U1 = q.U0 + (x1 - tl.X) / dx * (q.U1 - q.U0);
+        piece.V0 = q.V0 + (y0 - tl.Y) / dy * (q.V1 - q.V0);
+        piece.V1 = q.V0 + (y1 - tl.Y) / dy * (q.V1 - q.V0);
+        SendQuad(piece);
     }
 
     private static void SendMesh(in DrawItem mesh, ReadOnlySpan<MeshPoint> points)
@@ -448,6 +486,7 @@ internal sealed class Renderer
         {
             return;
         }
+        var local = (u0, v0, u1, v1);
         tex.MapUv(ref u0, ref v0);
         tex.MapUv(ref u1, ref v1);
         var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
@@ -462,6 +501,8 @@ internal sealed class Renderer
             return;
         }
         QuadCount++;
+        var packed = Pack(color, glow);
+        var solid = SolidPixels(tex.Solid, tl, bl, br, tr, local, packed).Intersect(bounds);
         var across = tr - tl;
         var down = bl - tl;
         CoveredArea += MathF.Abs(across.X * down.Y - across.Y * down.X);
@@ -477,10 +518,45 @@ internal sealed class Renderer
             V0 = v0,
             U1 = u1,
             V1 = v1,
-            Color = Pack(color, glow),
+            Color = packed,
             Clip = clip,
             Bounds = bounds,
+            Solid = solid,
         });
+    }
+
+    /// <summary>
+    /// The whole pixels an upright quad paints opaque: those inside the part of it that shows the picture's solid box,
+    /// drawn with a tint of full alpha (a glow has none). Empty for anything turned, sheared or see-through.
+    /// </summary>
+    private static PixelBox SolidPixels(PictureBox solid, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        (float U0, float V0, float U1, float V1) uv, uint color)
+    {
+        if (solid.IsEmpty || color >> 24 != 255 || tl.X != bl.X || tr.X != br.X || tl.Y != tr.Y || bl.Y != br.Y)
+        {
+            return default;
+        }
+        var du = uv.U1 - uv.U0;
+        var dv = uv.V1 - uv.V0;
+        if (du == 0f || dv == 0f)
+        {
+            return default;
+        }
+        float ulo = MathF.Max(solid.U0, MathF.Min(uv.U0, uv.U1)), uhi = MathF.Min(solid.U1, MathF.Max(uv.U0, uv.U1));
+        float vlo = MathF.Max(solid.V0, MathF.Min(uv.V0, uv.V1)), vhi = MathF.Min(solid.V1, MathF.Max(uv.V0, uv.V1));
+        if (uhi <= ulo || vhi <= vlo)
+        {
+            return default;
+        }
+        // u runs from tl to tr, v from tl to bl, either way round.
+        float xa = tl.X + (ulo - uv.U0) / du * (tr.X - tl.X), xb = tl.X + (uhi - uv.U0) / du * (tr.X - tl.X);
+        float ya = tl.Y + (vlo - uv.V0) / dv * (bl.Y - tl.Y), yb = tl.Y + (vhi - uv.V0) / dv * (bl.Y - tl.Y);
+        // Only pixels wholly inside: their centres are well within, so rounding in the rasteriser cannot reach the edge.
+        var x0 = (int)MathF.Ceiling(MathF.Min(xa, xb));
+        var x1 = (int)MathF.Floor(MathF.Max(xa, xb));
+        var y0 = (int)MathF.Ceiling(MathF.Min(ya, yb));
+        var y1 = (int)MathF.Floor(MathF.Max(ya, yb));
+        return x1 > x0 && y1 > y0 ? new PixelBox(x0, y0, x1, y1) : default;
     }
 
     /// <summary>
