@@ -58,7 +58,7 @@ internal sealed class GpuTexture : IDisposable
     public uint Id => atlas?.Texture.Id ?? texture.Id;
 
     /// <summary>This picture's own number, never given again (GL reuses a freed texture's name).</summary>
-    public long Serial { get; } = Interlocked.Increment(ref serials);
+    public long Serial { get; private set; } = Interlocked.Increment(ref serials);
 
     /// <summary>Where the picture draws anything (none when unknown: then all of it).</summary>
     public PictureBox? Drawn { get; set; }
@@ -91,6 +91,24 @@ internal sealed class GpuTexture : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new GpuTexture(texture, width, height, border);
     }
+
+    /// <summary>
+    /// Replaces the pixels of a texture of its own with <paramref name="bitmap"/>'s, of the same size and without
+    /// mipmaps; it takes a new serial, so a kept picture that drew the old pixels fills them again.
+    /// </summary>
+    public unsafe void Replace(SKBitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        if (atlas is not null || disposed || bitmap.Width != texture.Width || bitmap.Height != texture.Height)
+        {
+            throw new InvalidOperationException("Only a texture of its own is replaced, by pixels of its size.");
+        }
+        Raylib.UpdateTexture(texture, (void*)bitmap.GetPixels());
+        Serial = Interlocked.Increment(ref serials);
+    }
+
+    /// <summary>Whether <see cref="Replace"/> can take a <paramref name="w"/> × <paramref name="h"/> bitmap.</summary>
+    public bool CanReplaceWith(int w, int h) => atlas is null && !disposed && texture.Width == w && texture.Height == h && texture.Mipmaps <= 1;
 
     public void Dispose()
     {

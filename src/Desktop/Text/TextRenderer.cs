@@ -21,12 +21,12 @@ internal sealed class TextImage : IDisposable
     public GpuTexture Texture { get; }
 
     /// <summary>The text block's size in canvas units, without the padding around it.</summary>
-    public float BlockWidth { get; }
+    public float BlockWidth { get; private set; }
 
-    public float BlockHeight { get; }
+    public float BlockHeight { get; private set; }
 
     /// <summary>Room left around the block for marks above and below the lines, in canvas units.</summary>
-    public float Pad { get; }
+    public float Pad { get; private set; }
 
     public long LastUsed { get; set; }
 
@@ -41,6 +41,15 @@ internal sealed class TextImage : IDisposable
 
     /// <summary>Horizontal (0 left, 1 centre, 2 right) and vertical (0 top, 1 middle, 2 bottom) parts.</summary>
     public static (int H, int V) Split(TextAlignment a) => ((int)a % 3, (int)a / 3);
+
+    /// <summary>Takes new pixels of the texture's size (a label's next text) and where the new block sits.</summary>
+    public void Replace(SKBitmap pixels, float blockWidth, float blockHeight, float pad)
+    {
+        Texture.Replace(pixels);
+        BlockWidth = blockWidth;
+        BlockHeight = blockHeight;
+        Pad = pad;
+    }
 
     public void Dispose() => Texture.Dispose();
 }
@@ -57,6 +66,9 @@ internal sealed class TextRenderer : IDisposable
     private readonly TextLayout layout;
     private readonly Dictionary<Key, TextImage> cache = new();
     private readonly List<Key> stale = new();
+    // What each label showed last: its next text of the same pixel size (the clock's next second) takes that texture.
+    private readonly Dictionary<TextLabel, Key> shown = new();
+    private readonly List<TextLabel> gone = new();
     private long frame;
 
     // Kept from one label to the next: rasterising a new second of the clock makes no Skia objects but the blobs.
@@ -89,9 +101,11 @@ internal sealed class TextRenderer : IDisposable
         }
         if (!cache.TryGetValue(key, out var image))
         {
-            image = Render(key, PixelsPerUnit);
+            var block = LayOut(key);
+            image = Reused(label, key, block) ?? Render(key, block, PixelsPerUnit);
             cache[key] = image;
         }
+        shown[label] = key;
         image.LastUsed = frame;
         return image;
     }
@@ -131,12 +145,46 @@ internal sealed class TextRenderer : IDisposable
         return (TextAlignment)(v * 3 + (2 - h));
     }
 
-    private TextImage Render(Key key, float ppu)
+    /// <summary>
+    /// The label's previous picture with <paramref name="key"/>'s text drawn over it, when that is of the same pixel
+    /// size and nothing else drew it this frame; the previous text is then no longer cached.
+    /// </summary>
+    private TextImage? Reused(TextLabel label, Key key, TextBlock block)
     {
-        var block = LayOut(key);
+        if (!shown.TryGetValue(label, out var previous) || !cache.TryGetValue(previous, out var image) || image.LastUsed >= frame)
+        {
+            return null;
+        }
+        var ppu = PixelsPerUnit;
+        var (pad, w, h) = SizeOf(key, block);
+        if (!image.Texture.CanReplaceWith(w, h) || image.Texture.Width != w / ppu || image.Texture.Height != h / ppu)
+        {
+            return null;
+        }
+        Rasterise(block, pad, w, h, key.Alignment);
+        image.Replace(raster!, block.Width / ppu, block.Height / ppu, pad / ppu);
+        cache.Remove(previous);
+        return image;
+    }
+
+    private static (float Pad, int W, int H) SizeOf(Key key, TextBlock block)
+    {
         var pad = MathF.Ceiling(key.Size / 4f * 0.4f);
         var w = Math.Clamp((int)MathF.Ceiling(block.Width + 2 * pad), 1, MaxTexture);
         var h = Math.Clamp((int)MathF.Ceiling(block.Height + 2 * pad), 1, MaxTexture);
+        return (pad, w, h);
+    }
+
+    private TextImage Render(Key key, TextBlock block, float ppu)
+    {
+        var (pad, w, h) = SizeOf(key, block);
+        Rasterise(block, pad, w, h, key.Alignment);
+        var texture = GpuTexture.Upload(raster!, w / ppu, h / ppu, default, mipmaps: false);
+        return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
+    }
+
+    private void Rasterise(TextBlock block, float pad, int w, int h, TextAlignment alignment)
+    {
         // The same size again (the clock's next second) reuses the pixels; the texture is uploaded from them at once.
         if (raster is null || raster.Width != w || raster.Height != h)
         {
@@ -146,10 +194,8 @@ internal sealed class TextRenderer : IDisposable
             rasterCanvas = new SKCanvas(raster);
         }
         rasterCanvas!.Clear(SKColors.Transparent);
-        Draw(rasterCanvas, block, pad, key.Alignment);
+        Draw(rasterCanvas, block, pad, alignment);
         rasterCanvas.Flush();
-        var texture = GpuTexture.Upload(raster, w / ppu, h / ppu, default, mipmaps: false);
-        return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
     }
 
     /// <summary>Draws the block's lines in white with their top-left at (<paramref name="pad"/>, <paramref name="pad"/>).</summary>
@@ -215,6 +261,18 @@ internal sealed class TextRenderer : IDisposable
             cache.Remove(key, out var image);
             image?.Dispose();
         }
+        gone.Clear();
+        foreach (var (label, key) in shown)
+        {
+            if (!cache.ContainsKey(key))
+            {
+                gone.Add(label);
+            }
+        }
+        foreach (var label in gone)
+        {
+            shown.Remove(label);
+        }
     }
 
     /// <summary>Drops every texture (after a change of density they would be drawn at the wrong size).</summary>
@@ -225,6 +283,7 @@ internal sealed class TextRenderer : IDisposable
             image.Dispose();
         }
         cache.Clear();
+        shown.Clear();
     }
 
     public void Dispose()
