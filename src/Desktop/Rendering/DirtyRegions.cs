@@ -67,8 +67,10 @@ internal sealed class DirtyRegions
         }
         var b = before.AsSpan(0, was.Length);
         var a = after.AsSpan(0, now.Length);
-        b.Sort();
-        a.Sort();
+        // Sorting by a kept delegate: the plain Sort() of an IComparable struct makes a delegate on every call in the
+        // native build.
+        b.Sort(EntryOrder);
+        a.Sort(EntryOrder);
         // partner[now index] = the matching draw of the last frame, or -1.
         var match = partner.AsSpan(0, now.Length);
         match.Fill(-1);
@@ -243,6 +245,8 @@ internal sealed class DirtyRegions
         links = new int[size];
         kept = new bool[size];
     }
+
+    private static readonly Comparison<Entry> EntryOrder = static (x, y) => x.CompareTo(y);
 
     private readonly record struct Entry(ulong Key, int Index) : IComparable<Entry>
     {
