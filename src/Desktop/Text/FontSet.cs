@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Threading;
+using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
@@ -28,7 +29,7 @@ internal sealed class FontSet : IDisposable
     private readonly Action<string>? warn;
     private readonly Lock gate = new();
     private readonly SKTypeface?[] faces = new SKTypeface?[3];
-    private readonly SKShaper?[] shapers = new SKShaper?[3];
+    private readonly HarfBuzzSharp.Font?[] shapers = new HarfBuzzSharp.Font?[3];
     private readonly SKFont?[] probes = new SKFont?[3];
 
     public FontSet(string directory, Action<string>? warn = null)
@@ -49,7 +50,24 @@ internal sealed class FontSet : IDisposable
     /// <summary>Whether the font of <paramref name="kind"/> was read already.</summary>
     public bool IsLoaded(FontKind kind) => Volatile.Read(ref probes[(int)kind]) is not null;
 
-    public SKShaper Shaper(FontKind kind) => shapers[(int)kind] ??= new SKShaper(Face(kind));
+    /// <summary>
+    /// The HarfBuzz font of <paramref name="kind"/>, scaled to <see cref="ShapingScale"/> units per em (positions
+    /// come in those units) and made as Skia's shaper makes its own, so the glyphs and positions are the same.
+    /// </summary>
+    public HarfBuzzSharp.Font Shaper(FontKind kind) => shapers[(int)kind] ??= NewShaper(Face(kind));
+
+    /// <summary>Units per em of the fonts <see cref="Shaper"/> gives.</summary>
+    public const int ShapingScale = 512;
+
+    private static HarfBuzzSharp.Font NewShaper(SKTypeface typeface)
+    {
+        using var blob = typeface.OpenStream(out var index).ToHarfBuzzBlob();
+        using var face = new Face(blob, index) { Index = index, UnitsPerEm = typeface.UnitsPerEm };
+        var font = new HarfBuzzSharp.Font(face);
+        font.SetScale(ShapingScale, ShapingScale);
+        font.SetFunctionsOpenType();
+        return font;
+    }
 
     /// <summary>Whether any shipped font has a glyph for <paramref name="codepoint"/>.</summary>
     public bool Covers(int codepoint)

@@ -49,10 +49,9 @@ internal sealed class TextLayout : IDisposable
 
     private readonly FontSet fonts;
 
-    // One buffer and one font per kind serve every run: each run sets what it needs, and a label changing each
-    // second (the clock) then makes no native objects.
+    // One buffer serves every run, read through spans: a label changing each second (the clock) makes no native
+    // objects and no copies of the shaper's output.
     private readonly HarfBuzzSharp.Buffer buffer = new();
-    private readonly SKFont?[] shapingFonts = new SKFont?[3];
 
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
@@ -323,29 +322,35 @@ internal sealed class TextLayout : IDisposable
         return levels;
     }
 
-    private GlyphRun Shape(string text, int start, int length, FontKind kind, bool rtl, float fontSize)
+    /// <summary>Shapes <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/> in one font and direction.</summary>
+    internal GlyphRun Shape(string text, int start, int length, FontKind kind, bool rtl, float fontSize)
     {
         buffer.ClearContents();
         buffer.AddUtf16(text, start, length);
         buffer.GuessSegmentProperties();
         buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
-        var font = FontOf(shapingFonts, fonts, kind, fontSize);
-        var result = fonts.Shaper(kind).Shape(buffer, 0f, 0f, font);
-        var glyphs = new ushort[result.Codepoints.Length];
-        for (var i = 0; i < glyphs.Length; i++)
+        fonts.Shaper(kind).Shape(buffer);
+        var infos = buffer.GetGlyphInfoSpan();
+        var advances = buffer.GetGlyphPositionSpan();
+        // Font units to pixels, and y up to y down, as Skia's shaper does it.
+        var scale = fontSize / FontSet.ShapingScale;
+        var glyphs = new ushort[infos.Length];
+        var points = new SKPoint[infos.Length];
+        float x = 0f, y = 0f;
+        for (var i = 0; i < infos.Length; i++)
         {
-            glyphs[i] = (ushort)result.Codepoints[i];
+            glyphs[i] = (ushort)infos[i].Codepoint;
+            var p = advances[i];
+            points[i] = new SKPoint(x + p.XOffset * scale, y - p.YOffset * scale);
+            x += p.XAdvance * scale;
+            y += p.YAdvance * scale;
         }
-        return new GlyphRun(kind, glyphs, result.Points, result.Width);
+        return new GlyphRun(kind, glyphs, points, x);
     }
 
     public void Dispose()
     {
         buffer.Dispose();
-        foreach (var font in shapingFonts)
-        {
-            font?.Dispose();
-        }
     }
 
     /// <summary>The kept font of <paramref name="kind"/> in <paramref name="kept"/>, set to <paramref name="size"/>.</summary>

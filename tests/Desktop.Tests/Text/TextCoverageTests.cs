@@ -10,7 +10,7 @@ namespace Lantern.Desktop.Tests.Text;
 
 public class TextCoverageTests
 {
-    private static IEnumerable<string> Strings(JsonElement e)
+    internal static IEnumerable<string> Strings(JsonElement e)
     {
         switch (e.ValueKind)
         {

@@ -1,7 +1,9 @@
 using System.IO;
 using System.Linq;
+using System.Text.Json;
 using Lantern.Desktop.Text;
 using SkiaSharp;
+using SkiaSharp.HarfBuzz;
 
 namespace Lantern.Desktop.Tests.Text;
 
@@ -70,6 +72,36 @@ public sealed class TextLayoutTests : System.IDisposable
         var floored = layout.Fit(name, 64, 40, 100, 90, wrap: false);
         Assert.Equal(40f, floored.FontSize);
         Assert.False(floored.Fits(100, 90));
+    }
+
+    // Every shipped text shaped in its language's font (Arabic joining, Vietnamese marks, Chinese) gives the glyphs
+    // and positions Skia's own shaper gives, to the bit.
+    [Fact]
+    public void Shaping_matches_skias_shaper_over_the_shipped_texts()
+    {
+        using var buffer = new HarfBuzzSharp.Buffer();
+        var compared = 0;
+        foreach (var file in Directory.GetFiles(Path.Combine(Repo.Assets, "i18n"), "*.json"))
+        {
+            var kind = Path.GetFileName(file) switch { "ar.json" => FontKind.Arabic, "zh-Hans.json" => FontKind.Chinese, _ => FontKind.Latin };
+            using var shaper = new SKShaper(fonts.Face(kind));
+            using var font = new SKFont(fonts.Face(kind), 37.5f) { Subpixel = true };
+            foreach (var text in TextCoverageTests.Strings(JsonDocument.Parse(File.ReadAllText(file)).RootElement).Where(t => t.Length > 0))
+            {
+                var rtl = kind == FontKind.Arabic;
+                var run = layout.Shape(text, 0, text.Length, kind, rtl, font.Size);
+                buffer.ClearContents();
+                buffer.AddUtf16(text);
+                buffer.GuessSegmentProperties();
+                buffer.Direction = rtl ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
+                var skia = shaper.Shape(buffer, 0f, 0f, font);
+                Assert.True(skia.Codepoints.Select(c => (ushort)c).SequenceEqual(run.Glyphs), $"glyphs of \"{text}\"");
+                Assert.True(skia.Points.SequenceEqual(run.Positions), $"positions of \"{text}\"");
+                Assert.Equal(skia.Width, run.Width);
+                compared++;
+            }
+        }
+        Assert.True(compared > 100, $"{compared} texts");
     }
 
     public void Dispose() => fonts.Dispose();
