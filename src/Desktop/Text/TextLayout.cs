@@ -34,8 +34,26 @@ internal sealed record TextBlock(List<TextLine> Lines, float FontSize, float Lin
     public float InkHeight => Lines.Count == 0 ? 0f : (Lines.Count - 1) * LineHeight + FontSize;
 
     /// <summary>Whether the block fits a box; a side of 0 or less bounds nothing.</summary>
-    public bool Fits(float maxWidth, float maxHeight) =>
-        (maxWidth <= 0f || Width <= maxWidth + 0.01f) && (maxHeight <= 0f || InkHeight <= maxHeight + 0.01f);
+    public bool Fits(float maxWidth, float maxHeight) => Fitting(Width, InkHeight, maxWidth, maxHeight);
+
+    internal static bool Fitting(float width, float inkHeight, float maxWidth, float maxHeight) =>
+        (maxWidth <= 0f || width <= maxWidth + 0.01f) && (maxHeight <= 0f || inkHeight <= maxHeight + 0.01f);
+}
+
+/// <summary>What a block of <paramref name="Lines"/> lines would measure, without its lines.</summary>
+internal readonly record struct Extent(int Lines, float Width, float FontSize)
+{
+    public float InkHeight => Lines == 0 ? 0f : (Lines - 1) * (FontSize * TextLayout.LineSpacing) + FontSize;
+
+    public bool Fits(float maxWidth, float maxHeight) => TextBlock.Fitting(Width, InkHeight, maxWidth, maxHeight);
+}
+
+/// <summary>Where laid-out lines go: kept in a list, or only counted with the widest measured.</summary>
+internal struct LineSink(List<TextLine>? lines)
+{
+    public readonly List<TextLine>? Lines = lines;
+    public int Count;
+    public float Width;
 }
 
 /// <summary>
@@ -53,6 +71,12 @@ internal sealed class TextLayout : IDisposable
     // objects and no copies of the shaper's output.
     private readonly HarfBuzzSharp.Buffer buffer = new();
 
+    // Kept from one line to the next (a layout serves one thread): break points, levels and runs in both orders.
+    private readonly List<(int Start, int End)> segments = new();
+    private readonly List<(int Start, int End, int Level, FontKind Font)> logical = new();
+    private readonly List<int> order = new();
+    private int[] levels = new int[64];
+
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
     /// <summary>Lays out <paramref name="text"/>; it reads right to left when asked to or when its first letter is Arabic.</summary>
@@ -60,15 +84,7 @@ internal sealed class TextLayout : IDisposable
     {
         var rtl = rightToLeft || ParagraphIsRightToLeft(text);
         var lines = new List<TextLine>();
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
-        {
-            if (!wrap || maxWidth <= 0 || float.IsInfinity(maxWidth))
-            {
-                lines.Add(ShapeLine(paragraph, fontSize, rtl));
-                continue;
-            }
-            BreakInto(paragraph, fontSize, maxWidth, rtl, lines);
-        }
+        LayOut(text, fontSize, maxWidth, wrap, rtl, lines);
         return new TextBlock(lines, fontSize, fontSize * LineSpacing, rtl);
     }
 
@@ -79,10 +95,17 @@ internal sealed class TextLayout : IDisposable
     /// </summary>
     public TextBlock Fit(string text, float fontSize, float minSize, float maxWidth, float maxHeight, bool wrap, bool rightToLeft = false)
     {
-        var block = Layout(text, fontSize, maxWidth, wrap, rightToLeft);
+        var rtl = rightToLeft || ParagraphIsRightToLeft(text);
+        return Layout(text, FittingSize(text, fontSize, minSize, maxWidth, maxHeight, wrap, rtl), maxWidth, wrap, rtl);
+    }
+
+    // The sizes tried are only measured: their lines are not kept.
+    private float FittingSize(string text, float fontSize, float minSize, float maxWidth, float maxHeight, bool wrap, bool rtl)
+    {
+        var block = Measure(text, fontSize, maxWidth, wrap, rtl);
         if (block.Fits(maxWidth, maxHeight) || fontSize <= minSize)
         {
-            return block;
+            return fontSize;
         }
         // Shaped text scales with its size, so shrinking by the overflow's ratio fits (a wrapped one may then fit a
         // size or two larger, found by halving the gap).
@@ -96,62 +119,118 @@ internal sealed class TextLayout : IDisposable
             ratio = MathF.Min(ratio, maxHeight / block.InkHeight);
         }
         var low = MathF.Max(minSize, fontSize * ratio * 0.995f);
-        var fitting = Layout(text, low, maxWidth, wrap, rightToLeft);
+        var fitting = Measure(text, low, maxWidth, wrap, rtl);
         while (!fitting.Fits(maxWidth, maxHeight) && low > minSize)
         {
             low = MathF.Max(minSize, low * 0.95f);
-            fitting = Layout(text, low, maxWidth, wrap, rightToLeft);
+            fitting = Measure(text, low, maxWidth, wrap, rtl);
         }
         if (!wrap || !fitting.Fits(maxWidth, maxHeight))
         {
-            return fitting;
+            return low;
         }
         var high = fontSize;
         for (var i = 0; i < 5 && high - low > 0.5f; i++)
         {
             var mid = (low + high) * 0.5f;
-            var tried = Layout(text, mid, maxWidth, wrap, rightToLeft);
-            if (tried.Fits(maxWidth, maxHeight))
+            if (Measure(text, mid, maxWidth, wrap, rtl).Fits(maxWidth, maxHeight))
             {
                 low = mid;
-                fitting = tried;
             }
             else
             {
                 high = mid;
             }
         }
-        return fitting;
+        return low;
     }
 
-    private void BreakInto(string paragraph, float fontSize, float maxWidth, bool rtl, List<TextLine> lines)
+    private Extent Measure(string text, float fontSize, float maxWidth, bool wrap, bool rtl)
     {
-        var segments = Segments(paragraph);
+        var (count, width) = LayOut(text, fontSize, maxWidth, wrap, rtl, null);
+        return new Extent(count, width, fontSize);
+    }
+
+    /// <summary>The lines of every paragraph into <paramref name="lines"/>, or only counted and measured when it is null.</summary>
+    private (int Count, float Width) LayOut(string text, float fontSize, float maxWidth, bool wrap, bool rtl, List<TextLine>? lines)
+    {
+        var sink = new LineSink(lines);
         var start = 0;
-        var end = 0;
+        while (true)
+        {
+            var newline = text.IndexOf('\n', start);
+            var end = newline < 0 ? text.Length : newline > start && text[newline - 1] == '\r' ? newline - 1 : newline;
+            if (!wrap || maxWidth <= 0 || float.IsInfinity(maxWidth))
+            {
+                Line(text, start, end, fontSize, rtl, ref sink);
+            }
+            else
+            {
+                BreakInto(text, start, end, fontSize, maxWidth, rtl, ref sink);
+            }
+            if (newline < 0)
+            {
+                return (sink.Count, sink.Width);
+            }
+            start = newline + 1;
+        }
+    }
+
+    private void Line(string text, int start, int end, float fontSize, bool rtl, ref LineSink sink)
+    {
+        float width;
+        if (sink.Lines is { } lines)
+        {
+            var runs = new List<GlyphRun>();
+            width = ShapeLine(text, start, end, fontSize, rtl, runs);
+            lines.Add(new TextLine(runs, width));
+        }
+        else
+        {
+            width = ShapeLine(text, start, end, fontSize, rtl, null);
+        }
+        sink.Count++;
+        sink.Width = Math.Max(sink.Width, width);
+    }
+
+    private void BreakInto(string text, int from, int to, float fontSize, float maxWidth, bool rtl, ref LineSink sink)
+    {
+        segments.Clear();
+        Segments(text, from, to, segments);
+        var start = from;
+        var end = from;
         var lineWidth = 0f;
         foreach (var (s, e) in segments)
         {
-            var w = ShapeLine(paragraph[s..e].TrimEnd(), fontSize, rtl).Width;
-            var full = ShapeLine(paragraph[s..e], fontSize, rtl).Width;
+            var full = ShapeLine(text, s, e, fontSize, rtl, null);
+            var trimmed = TrimmedEnd(text, s, e);
+            var w = trimmed == e ? full : ShapeLine(text, s, trimmed, fontSize, rtl, null);
             if (end > start && lineWidth + w > maxWidth)
             {
-                lines.Add(ShapeLine(paragraph[start..end].TrimEnd(), fontSize, rtl));
+                Line(text, start, TrimmedEnd(text, start, end), fontSize, rtl, ref sink);
                 start = s;
                 lineWidth = 0f;
             }
             end = e;
             lineWidth += full;
         }
-        lines.Add(ShapeLine(paragraph[start..Math.Max(start, end)].TrimEnd(), fontSize, rtl));
+        Line(text, start, TrimmedEnd(text, start, Math.Max(start, end)), fontSize, rtl, ref sink);
+    }
+
+    private static int TrimmedEnd(string text, int start, int end)
+    {
+        while (end > start && char.IsWhiteSpace(text[end - 1]))
+        {
+            end--;
+        }
+        return end;
     }
 
     /// <summary>Where a line may break: after spaces, and around Chinese characters (not before closing marks).</summary>
-    private static List<(int Start, int End)> Segments(string s)
+    private static void Segments(string s, int from, int to, List<(int Start, int End)> list)
     {
-        var list = new List<(int, int)>();
-        var i = 0;
-        while (i < s.Length)
+        var i = from;
+        while (i < to)
         {
             var start = i;
             if (IsHan(s[i]))
@@ -160,18 +239,17 @@ internal sealed class TextLayout : IDisposable
             }
             else
             {
-                while (i < s.Length && !char.IsWhiteSpace(s[i]) && !IsHan(s[i]))
+                while (i < to && !char.IsWhiteSpace(s[i]) && !IsHan(s[i]))
                 {
                     i++;
                 }
             }
-            while (i < s.Length && (char.IsWhiteSpace(s[i]) || IsClosing(s[i])))
+            while (i < to && (char.IsWhiteSpace(s[i]) || IsClosing(s[i])))
             {
                 i++;
             }
             list.Add((start, i));
         }
-        return list;
     }
 
     private static bool IsHan(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF';
@@ -203,26 +281,36 @@ internal sealed class TextLayout : IDisposable
     public TextLine ShapeLine(string line, float fontSize, bool rtl)
     {
         var runs = new List<GlyphRun>();
-        if (line.Length == 0)
+        return new TextLine(runs, ShapeLine(line, 0, line.Length, fontSize, rtl, runs));
+    }
+
+    /// <summary>
+    /// Shapes <paramref name="text"/> from <paramref name="from"/> to <paramref name="to"/> as one line, its runs in
+    /// visual order into <paramref name="runs"/> (none kept when it is null), and gives its width.
+    /// </summary>
+    private float ShapeLine(string text, int from, int to, float fontSize, bool rtl, List<GlyphRun>? runs)
+    {
+        if (to <= from)
         {
-            return new TextLine(runs, 0f);
+            return 0f;
         }
-        var levels = Levels(line, rtl);
+        var length = to - from;
+        Levels(text, from, length, rtl);
         // Runs of one level and one font, in logical order.
-        var logical = new List<(int Start, int End, int Level, FontKind Font)>();
-        var i = 0;
+        logical.Clear();
+        var i = from;
         var font = rtl ? FontKind.Arabic : FontKind.Latin;
-        while (i < line.Length)
+        while (i < to)
         {
-            var cp = Codepoints.At(line, i, out var len);
+            var cp = Codepoints.At(text, i, to, out var len);
             var f = fonts.Pick(cp, font);
-            var level = levels[i];
+            var level = levels[i - from];
             var start = i;
             i += len;
-            while (i < line.Length)
+            while (i < to)
             {
-                var cp2 = Codepoints.At(line, i, out var len2);
-                if (levels[i] != level)
+                var cp2 = Codepoints.At(text, i, to, out var len2);
+                if (levels[i - from] != level)
                 {
                     break;
                 }
@@ -237,7 +325,7 @@ internal sealed class TextLayout : IDisposable
             font = f;
         }
         // Reverse every stretch at or above each odd level, highest first: the usual bidi reordering.
-        var order = new List<int>(logical.Count);
+        order.Clear();
         for (var k = 0; k < logical.Count; k++)
         {
             order.Add(k);
@@ -270,23 +358,34 @@ internal sealed class TextLayout : IDisposable
         foreach (var k in order)
         {
             var r = logical[k];
-            var run = Shape(line, r.Start, r.End - r.Start, r.Font, (r.Level & 1) == 1, fontSize);
+            var rightToLeft = (r.Level & 1) == 1;
+            if (runs is null)
+            {
+                width += ShapedWidth(text, r.Start, r.End - r.Start, r.Font, rightToLeft, fontSize);
+                continue;
+            }
+            var run = Shape(text, r.Start, r.End - r.Start, r.Font, rightToLeft, fontSize);
             runs.Add(run);
             width += run.Width;
         }
-        return new TextLine(runs, width);
+        return width;
     }
 
     /// <summary>
-    /// Embedding levels: a left-to-right paragraph is 0 with Arabic at 1; a right-to-left one is 1 with Latin letters
-    /// and numbers at 2. Neutral characters between two of one direction take it, others the paragraph's.
+    /// Embedding levels of <paramref name="length"/> characters from <paramref name="from"/> into the kept array: a
+    /// left-to-right paragraph is 0 with Arabic at 1; a right-to-left one is 1 with Latin letters and numbers at 2.
+    /// Neutral characters between two of one direction take it, others the paragraph's.
     /// </summary>
-    private static int[] Levels(string s, bool rtl)
+    private void Levels(string text, int from, int length, bool rtl)
     {
-        var dir = new int[s.Length]; // 1 = right to left, 0 = left to right, -1 = neutral
-        for (var i = 0; i < s.Length; i++)
+        if (levels.Length < length)
         {
-            var c = s[i];
+            levels = new int[Math.Max(length, levels.Length * 2)];
+        }
+        var dir = levels; // 1 = right to left, 0 = left to right, -1 = neutral; turned into levels in place
+        for (var i = 0; i < length; i++)
+        {
+            var c = text[from + i];
             dir[i] = IsRtl(c) ? 1 : IsStrongLtr(c) || char.IsDigit(c) ? 0 : -1;
             if (char.IsLowSurrogate(c) && i > 0)
             {
@@ -294,19 +393,19 @@ internal sealed class TextLayout : IDisposable
             }
         }
         var para = rtl ? 1 : 0;
-        for (var i = 0; i < s.Length; i++)
+        for (var i = 0; i < length; i++)
         {
             if (dir[i] != -1)
             {
                 continue;
             }
             var j = i;
-            while (j < s.Length && dir[j] == -1)
+            while (j < length && dir[j] == -1)
             {
                 j++;
             }
             var before = i > 0 ? dir[i - 1] : para;
-            var after = j < s.Length ? dir[j] : para;
+            var after = j < length ? dir[j] : para;
             var d = before == after ? before : para;
             for (var k = i; k < j; k++)
             {
@@ -314,22 +413,19 @@ internal sealed class TextLayout : IDisposable
             }
             i = j - 1;
         }
-        var levels = new int[s.Length];
-        for (var i = 0; i < s.Length; i++)
+        if (rtl)
         {
-            levels[i] = rtl ? (dir[i] == 1 ? 1 : 2) : dir[i];
+            for (var i = 0; i < length; i++)
+            {
+                dir[i] = dir[i] == 1 ? 1 : 2;
+            }
         }
-        return levels;
     }
 
     /// <summary>Shapes <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/> in one font and direction.</summary>
     internal GlyphRun Shape(string text, int start, int length, FontKind kind, bool rtl, float fontSize)
     {
-        buffer.ClearContents();
-        buffer.AddUtf16(text, start, length);
-        buffer.GuessSegmentProperties();
-        buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
-        fonts.Shaper(kind).Shape(buffer);
+        Shaped(text, start, length, kind, rtl);
         var infos = buffer.GetGlyphInfoSpan();
         var advances = buffer.GetGlyphPositionSpan();
         // Font units to pixels, and y up to y down, as Skia's shaper does it.
@@ -346,6 +442,28 @@ internal sealed class TextLayout : IDisposable
             y += p.YAdvance * scale;
         }
         return new GlyphRun(kind, glyphs, points, x);
+    }
+
+    /// <summary>The width <see cref="Shape"/> gives, without keeping the glyphs.</summary>
+    private float ShapedWidth(string text, int start, int length, FontKind kind, bool rtl, float fontSize)
+    {
+        Shaped(text, start, length, kind, rtl);
+        var scale = fontSize / FontSet.ShapingScale;
+        var x = 0f;
+        foreach (var p in buffer.GetGlyphPositionSpan())
+        {
+            x += p.XAdvance * scale;
+        }
+        return x;
+    }
+
+    private void Shaped(string text, int start, int length, FontKind kind, bool rtl)
+    {
+        buffer.ClearContents();
+        buffer.AddUtf16(text, start, length);
+        buffer.GuessSegmentProperties();
+        buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
+        fonts.Shaper(kind).Shape(buffer);
     }
 
     public void Dispose()
@@ -388,9 +506,12 @@ internal sealed class TextLayout : IDisposable
 internal static class Codepoints
 {
     /// <summary>The code point at <paramref name="i"/>; a lone surrogate reads as itself.</summary>
-    public static int At(string s, int i, out int length)
+    public static int At(string s, int i, out int length) => At(s, i, s.Length, out length);
+
+    /// <summary>The code point at <paramref name="i"/> of the text that ends before <paramref name="end"/>.</summary>
+    public static int At(string s, int i, int end, out int length)
     {
-        if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1]))
         {
             length = 2;
             return char.ConvertToUtf32(s[i], s[i + 1]);
