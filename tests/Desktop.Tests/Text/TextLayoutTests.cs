@@ -74,6 +74,18 @@ public sealed class TextLayoutTests : System.IDisposable
         Assert.False(floored.Fits(100, 90));
     }
 
+    [Theory]
+    [InlineData("Level\r\n12", 2, "Level")]
+    [InlineData("Level\n\n12\n", 4, "Level")]
+    [InlineData("x\r\r\n", 2, "x\r")]
+    public void Lines_break_at_each_newline_and_a_carriage_return_before_one_goes_with_it(string text, int lines, string first)
+    {
+        var block = layout.Layout(text, 40, 0, wrap: false);
+        Assert.Equal(lines, block.Lines.Count);
+        Assert.Equal(layout.ShapeLine(first, 40, false).Width, block.Lines[0].Width);
+        Assert.Equal(lines, layout.Layout(text, 40, 1000, wrap: true).Lines.Count);
+    }
+
     // Every shipped text shaped in its language's font (Arabic joining, Vietnamese marks, Chinese) gives the glyphs
     // and positions Skia's own shaper gives, to the bit.
     [Fact]
