@@ -9,25 +9,8 @@ public sealed class DirtyRegionsTests
 {
     private static readonly PixelBox Window = new(0, 0, 400, 300);
 
-    private static DrawItem Quad(int x0, int y0, int x1, int y1, uint color = 0xFFFFFFFF, long serial = 1)
-    {
-        var item = new DrawItem
-        {
-            Texture = 3,
-            Serial = serial,
-            TopLeft = new Vector2(x0, y0),
-            BottomLeft = new Vector2(x0, y1),
-            BottomRight = new Vector2(x1, y1),
-            TopRight = new Vector2(x1, y0),
-            U1 = 1,
-            V1 = 1,
-            Color = color,
-            Clip = PixelBox.Everything,
-            Bounds = new PixelBox(x0, y0, x1, y1),
-        };
-        item.Seal();
-        return item;
-    }
+    private static DrawItem Quad(int x0, int y0, int x1, int y1, uint color = 0xFFFFFFFF, long serial = 1) =>
+        TestDraws.Quad(x0, y0, x1, y1, color, serial);
 
     private static readonly DrawItem Back = Quad(0, 0, 400, 300, 0xFF202020);
     private static readonly DrawItem A = Quad(10, 10, 50, 50);

@@ -10,19 +10,7 @@ public sealed class HiddenDrawsTests
 {
     private static readonly PixelBox Window = new(0, 0, 400, 300);
 
-    private static DrawItem Quad(int x0, int y0, int x1, int y1, PixelBox solid = default) => new()
-    {
-        TopLeft = new Vector2(x0, y0),
-        BottomLeft = new Vector2(x0, y1),
-        BottomRight = new Vector2(x1, y1),
-        TopRight = new Vector2(x1, y0),
-        U1 = 1,
-        V1 = 1,
-        Color = 0xFFFFFFFF,
-        Clip = PixelBox.Everything,
-        Bounds = new PixelBox(x0, y0, x1, y1),
-        Solid = solid,
-    };
+    private static DrawItem Quad(int x0, int y0, int x1, int y1, PixelBox solid = default) => TestDraws.Quad(x0, y0, x1, y1, solid: solid);
 
     private static DrawItem Opaque(int x0, int y0, int x1, int y1) => Quad(x0, y0, x1, y1, new PixelBox(x0, y0, x1, y1));
 
