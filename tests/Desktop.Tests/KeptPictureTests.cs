@@ -1,5 +1,5 @@
 using System;
-using System.IO;
+using Lantern.TestKit;
 
 namespace Lantern.Desktop.Tests;
 
@@ -10,27 +10,24 @@ namespace Lantern.Desktop.Tests;
 [Collection(RealWindows.Name)]
 public sealed class KeptPictureTests : IClassFixture<VirtualScreen>, IDisposable
 {
-    private readonly VirtualScreen screen;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "lantern-kept-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new("lantern-kept-");
+    private readonly ShotRuns runs;
 
     public KeptPictureTests(VirtualScreen screen)
     {
-        this.screen = screen;
-        Directory.CreateDirectory(dir);
+        runs = new ShotRuns(screen, temp);
     }
 
-    private string File(string name) => Path.Combine(dir, name);
+    private string File(string name) => temp.File(name);
 
     // A still board, a tile picked, pairs flying to the tray (auto-play), the pause popup sliding in, the window resized.
     [XvfbFact]
     public void Filling_what_changed_shows_the_frame_drawn_whole()
     {
-        Assert.True(screen.Display is not null, "Xvfb is installed but no display could be started.");
-        string[] frames = ["still", "picked", "flying", "landed", "popup", "resized", "after"];
         foreach (var mode in new[] { "kept", "whole" })
         {
-            var script = File(mode + ".txt");
-            System.IO.File.WriteAllText(script, $"""
+            string[] extra = mode == "whole" ? ["--no-keep"] : [];
+            runs.Play(mode, $"""
                 60 shot {File(mode + "-still.png")}
                 61 tap 540 1100
                 66 shot {File(mode + "-picked.png")}
@@ -44,31 +41,15 @@ public sealed class KeptPictureTests : IClassFixture<VirtualScreen>, IDisposable
                 175 shot {File(mode + "-resized.png")}
                 200 shot {File(mode + "-after.png")}
                 201 quit
-                """);
-            string[] extra = mode == "whole" ? ["--no-keep"] : [];
-            var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(90),
-                ["--data-dir", File(mode + "-data"), "--seed", "7", "--debug", "--size", "540x960", "--scene", "level:240", "--script", script, .. extra]);
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+                """, ["--seed", "7", "--debug", "--size", "540x960", "--scene", "level:240", .. extra]);
         }
-        foreach (var frame in frames)
-        {
-            var kept = Picture.Load(File($"kept-{frame}.png"));
-            var whole = Picture.Load(File($"whole-{frame}.png"));
-            var (pixels, largest) = kept.DifferencesFrom(whole);
-            // Kept in the window's own layout the two are the same to the bit; in raylib's texture layout (a GL without
-            // clip control) blending may round a level apart. A box left unfilled shows last frame's picture instead.
-            Assert.True(largest <= 1, $"{frame}: {pixels} pixels differ, by up to {largest} levels");
-        }
+        // Kept in the window's own layout the two are the same to the bit; in raylib's texture layout (a GL without
+        // clip control) blending may round a level apart. A box left unfilled shows last frame's picture instead.
+        runs.AssertAlike("kept", "whole", ["still", "picked", "flying", "landed", "popup", "resized", "after"], 1, 1, "level:240 at 540x960");
     }
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        temp.Dispose();
     }
 }

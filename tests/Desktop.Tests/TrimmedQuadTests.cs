@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Text.RegularExpressions;
 using Lantern.TestKit;
 
@@ -12,12 +11,12 @@ namespace Lantern.Desktop.Tests;
 [Collection(RealWindows.Name)]
 public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
 {
-    private readonly VirtualScreen screen;
     private readonly TempDirectory temp = new("lantern-trimmed-");
+    private readonly ShotRuns runs;
 
     public TrimmedQuadTests(VirtualScreen screen)
     {
-        this.screen = screen;
+        runs = new ShotRuns(screen, temp);
     }
 
     private string File(string name) => temp.File(name);
@@ -48,11 +47,8 @@ public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
     }
 
     /// <summary>Plays the taps of <see cref="Frames"/> on one board and keeps their screenshots; the game's output comes back.</summary>
-    private string Play(string mode, string scene, string size, params string[] extra)
-    {
-        Assert.True(screen.Display is not null, "Xvfb is installed but no display could be started.");
-        var script = File(mode + ".txt");
-        System.IO.File.WriteAllText(script, $"""
+    private string Play(string mode, string scene, string size, params string[] extra) =>
+        runs.Play(mode, $"""
             60 shot {File(mode + "-still.png")}
             61 tap 540 1100
             64 shot {File(mode + "-tapped.png")}
@@ -60,24 +56,9 @@ public sealed class TrimmedQuadTests : IClassFixture<VirtualScreen>, IDisposable
             90 tap 300 1250
             96 shot {File(mode + "-second.png")}
             97 quit
-            """);
-        var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(90),
-            ["--data-dir", File(mode + "-data"), "--seed", "7", "--size", size, "--scene", scene, "--script", script, .. extra]);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
-        return result.Output;
-    }
+            """, ["--seed", "7", "--size", size, "--scene", scene, .. extra]);
 
-    private void AssertAlike(string mode, string other, int levels, string what)
-    {
-        foreach (var frame in Frames)
-        {
-            var a = Picture.Load(File($"{mode}-{frame}.png"));
-            var b = Picture.Load(File($"{other}-{frame}.png"));
-            var (pixels, largest) = a.DifferencesFrom(b);
-            Assert.True(largest <= levels && pixels <= a.Width * a.Height / 1000,
-                $"{what}, {frame}: {pixels} pixels differ, by up to {largest} levels");
-        }
-    }
+    private void AssertAlike(string mode, string other, int levels, string what) => runs.AssertAlike(mode, other, Frames, levels, 0.001, what);
 
     public void Dispose()
     {

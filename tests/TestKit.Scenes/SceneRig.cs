@@ -27,7 +27,6 @@ public sealed class SceneRig : IDisposable
             owned = new TempDirectory("lantern-scene-");
             options = options with { DataDirectory = owned.Path };
         }
-        Options = options;
         Host = new HeadlessHost(seed, services: services);
         beforeBuild?.Invoke(Host.World);
         Scene = MainScene.Build(Host.World, options);
@@ -36,14 +35,7 @@ public sealed class SceneRig : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public World World => Host.World;
-
     public MainScene Scene { get; }
-
-    /// <summary>The options the scene was built with, its data directory filled in: build another rig with them to start again on the same store.</summary>
-    public GameOptions Options { get; }
-
-    public string DataDirectory => Options.DataDirectory!;
 
     public MahjongGroup Board => Scene.Board.Board;
 
@@ -61,7 +53,7 @@ public sealed class SceneRig : IDisposable
     }
 
     /// <summary>Steps until the level shown is ready for taps and kept in the restore slot.</summary>
-    public bool StepUntilInPlay(int maxFrames = 20000) => StepUntil(() => BoardReady && Scene.Progress.isRestore.Value, maxFrames);
+    private bool StepUntilInPlay(int maxFrames = 20000) => StepUntil(() => BoardReady && Scene.Progress.isRestore.Value, maxFrames);
 
     /// <summary>Taps the middle of a node, then steps <paramref name="frames"/> frames.</summary>
     public void Tap(Node node, int frames = 0)
@@ -94,7 +86,7 @@ public sealed class SceneRig : IDisposable
 
     public void Dispose()
     {
-        World.Shutdown();
+        Host.World.Shutdown();
         owned?.Dispose();
     }
 }

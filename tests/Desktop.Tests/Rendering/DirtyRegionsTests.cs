@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using System.Numerics;
 using Lantern.Desktop.Rendering;
 
 namespace Lantern.Desktop.Tests.Rendering;
@@ -26,12 +25,13 @@ public sealed class DirtyRegionsTests
 
     private static bool Covers(DirtyRegions regions, PixelBox box)
     {
+        var rects = regions.Rects.ToArray();
         for (var y = box.Y0; y < box.Y1; y++)
         {
             for (var x = box.X0; x < box.X1; x++)
             {
                 var pixel = new PixelBox(x, y, x + 1, y + 1);
-                if (!regions.Rects.ToArray().Any(r => r.Meets(pixel)))
+                if (!rects.Any(r => r.Meets(pixel)))
                 {
                     return false;
                 }

@@ -17,6 +17,7 @@ namespace Lantern.Game.Tests.menus;
 internal sealed class MenusFixture : IDisposable
 {
     private readonly TempDirectory temp = new("lantern-menus-");
+    private readonly SceneRig rig;
 
     /// <summary>Chapters of <paramref name="sizes"/> levels, each opening at its entry of <paramref name="unlockStars"/>.</summary>
     public MenusFixture(int[] sizes, int[] unlockStars, Action<string>? damageLevels = null, Action<string>? prepareData = null)
@@ -41,16 +42,14 @@ internal sealed class MenusFixture : IDisposable
         File.WriteAllText(Path.Combine(levels, "chapters.json"), $$"""{ "chapters": [ {{string.Join(", ", files)}} ] }""");
         damageLevels?.Invoke(levels);
         prepareData?.Invoke(temp.File("data"));
-        Host = new HeadlessHost(3);
-        Scene = MainScene.Build(Host.World, new GameOptions { DataDirectory = temp.File("data"), AssetsDirectory = assets });
-        Host.Step();
+        rig = new SceneRig(3, new GameOptions { DataDirectory = temp.File("data"), AssetsDirectory = assets });
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => rig.Host;
 
     public string DatabasePath => temp.File(Path.Combine("data", "db1.sqlite"));
 
-    public MainScene Scene { get; }
+    public MainScene Scene => rig.Scene;
 
     /// <summary>Stores a level record as a win (or an opened level with 0 stars) would.</summary>
     public void Record(int id, int stars = 3, int time = 40) => Scene.Store.Levels[id] = new DBData.Level { id = id, s = stars, t = time };
@@ -71,7 +70,7 @@ internal sealed class MenusFixture : IDisposable
 
     public void Dispose()
     {
-        Host.World.Shutdown();
+        rig.Dispose();
         temp.Dispose();
     }
 }
