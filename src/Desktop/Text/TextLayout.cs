@@ -30,14 +30,14 @@ internal sealed record TextBlock(List<TextLine> Lines, float FontSize, float Lin
 
     public float Height => Lines.Count * LineHeight;
 
+    /// <summary>What the block measures, as the fitting search sees it.</summary>
+    public Extent Extent => new(Lines.Count, Width, FontSize);
+
     /// <summary>The height the lines' letters need: the leading below the last line is not part of it.</summary>
-    public float InkHeight => Lines.Count == 0 ? 0f : (Lines.Count - 1) * LineHeight + FontSize;
+    public float InkHeight => Extent.InkHeight;
 
     /// <summary>Whether the block fits a box; a side of 0 or less bounds nothing.</summary>
-    public bool Fits(float maxWidth, float maxHeight) => Fitting(Width, InkHeight, maxWidth, maxHeight);
-
-    internal static bool Fitting(float width, float inkHeight, float maxWidth, float maxHeight) =>
-        (maxWidth <= 0f || width <= maxWidth + 0.01f) && (maxHeight <= 0f || inkHeight <= maxHeight + 0.01f);
+    public bool Fits(float maxWidth, float maxHeight) => Extent.Fits(maxWidth, maxHeight);
 }
 
 /// <summary>What a block of <paramref name="Lines"/> lines would measure, without its lines.</summary>
@@ -45,7 +45,8 @@ internal readonly record struct Extent(int Lines, float Width, float FontSize)
 {
     public float InkHeight => Lines == 0 ? 0f : (Lines - 1) * (FontSize * TextLayout.LineSpacing) + FontSize;
 
-    public bool Fits(float maxWidth, float maxHeight) => TextBlock.Fitting(Width, InkHeight, maxWidth, maxHeight);
+    public bool Fits(float maxWidth, float maxHeight) =>
+        (maxWidth <= 0f || Width <= maxWidth + 0.01f) && (maxHeight <= 0f || InkHeight <= maxHeight + 0.01f);
 }
 
 /// <summary>Where laid-out lines go: kept in a list, or only counted with the widest measured.</summary>
@@ -96,17 +97,19 @@ internal sealed class TextLayout : IDisposable
     public TextBlock Fit(string text, float fontSize, float minSize, float maxWidth, float maxHeight, bool wrap, bool rightToLeft = false)
     {
         var rtl = rightToLeft || ParagraphIsRightToLeft(text);
-        return Layout(text, FittingSize(text, fontSize, minSize, maxWidth, maxHeight, wrap, rtl), maxWidth, wrap, rtl);
+        // Most labels fit at their own size: that first layout is the answer, laid out once.
+        var whole = Layout(text, fontSize, maxWidth, wrap, rtl);
+        if (whole.Fits(maxWidth, maxHeight) || fontSize <= minSize)
+        {
+            return whole;
+        }
+        return Layout(text, FittingSize(text, whole.Extent, minSize, maxWidth, maxHeight, wrap, rtl), maxWidth, wrap, rtl);
     }
 
-    // The sizes tried are only measured: their lines are not kept.
-    private float FittingSize(string text, float fontSize, float minSize, float maxWidth, float maxHeight, bool wrap, bool rtl)
+    // The sizes tried below the first are only measured: their lines are not kept.
+    private float FittingSize(string text, Extent block, float minSize, float maxWidth, float maxHeight, bool wrap, bool rtl)
     {
-        var block = Measure(text, fontSize, maxWidth, wrap, rtl);
-        if (block.Fits(maxWidth, maxHeight) || fontSize <= minSize)
-        {
-            return fontSize;
-        }
+        var fontSize = block.FontSize;
         // Shaped text scales with its size, so shrinking by the overflow's ratio fits (a wrapped one may then fit a
         // size or two larger, found by halving the gap).
         var ratio = 1f;
@@ -469,14 +472,6 @@ internal sealed class TextLayout : IDisposable
     public void Dispose()
     {
         buffer.Dispose();
-    }
-
-    /// <summary>The kept font of <paramref name="kind"/> in <paramref name="kept"/>, set to <paramref name="size"/>.</summary>
-    internal static SKFont FontOf(SKFont?[] kept, FontSet fonts, FontKind kind, float size)
-    {
-        var font = kept[(int)kind] ??= new SKFont(fonts.Face(kind)) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        font.Size = size;
-        return font;
     }
 
     /// <summary>Every character of <paramref name="text"/> that no shipped font draws (spaces and controls aside).</summary>

@@ -67,6 +67,7 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<Key, TextImage> cache = new();
     private readonly List<Key> stale = new();
     // What each label showed last: its next text of the same pixel size (the clock's next second) takes that texture.
+    private const int KeptRasterBytes = 256 * 1024;
     private readonly Dictionary<TextLabel, Key> shown = new();
     private readonly List<TextLabel> gone = new();
     private long frame;
@@ -163,6 +164,7 @@ internal sealed class TextRenderer : IDisposable
         }
         Rasterise(block, pad, w, h, key.Alignment);
         image.Replace(raster!, block.Width / ppu, block.Height / ppu, pad / ppu);
+        LetGoOfLargeRaster();
         cache.Remove(previous);
         return image;
     }
@@ -180,7 +182,20 @@ internal sealed class TextRenderer : IDisposable
         var (pad, w, h) = SizeOf(key, block);
         Rasterise(block, pad, w, h, key.Alignment);
         var texture = GpuTexture.Upload(raster!, w / ppu, h / ppu, default, mipmaps: false);
+        LetGoOfLargeRaster();
         return new TextImage(texture, block.Width / ppu, block.Height / ppu, pad / ppu);
+    }
+
+    // Only label-sized pixels are worth keeping for the next text: a big wrapped block's could be megabytes held idle.
+    private void LetGoOfLargeRaster()
+    {
+        if (raster is not null && raster.ByteCount > KeptRasterBytes)
+        {
+            rasterCanvas?.Dispose();
+            raster.Dispose();
+            rasterCanvas = null;
+            raster = null;
+        }
     }
 
     private void Rasterise(TextBlock block, float pad, int w, int h, TextAlignment alignment)
@@ -198,6 +213,14 @@ internal sealed class TextRenderer : IDisposable
         rasterCanvas.Flush();
     }
 
+    /// <summary>The kept drawing font of <paramref name="kind"/>, set to <paramref name="size"/>.</summary>
+    private SKFont FontOf(FontKind kind, float size)
+    {
+        var font = drawingFonts[(int)kind] ??= new SKFont(Fonts.Face(kind)) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        font.Size = size;
+        return font;
+    }
+
     /// <summary>Draws the block's lines in white with their top-left at (<paramref name="pad"/>, <paramref name="pad"/>).</summary>
     public void Draw(SKCanvas canvas, TextBlock block, float pad, TextAlignment alignment)
     {
@@ -212,7 +235,7 @@ internal sealed class TextRenderer : IDisposable
             {
                 if (run.Glyphs.Length > 0)
                 {
-                    var font = TextLayout.FontOf(drawingFonts, Fonts, run.Font, block.FontSize);
+                    var font = FontOf(run.Font, block.FontSize);
                     blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
                     using var blob = blobs.Build();
                     if (blob is not null)
@@ -264,7 +287,7 @@ internal sealed class TextRenderer : IDisposable
         gone.Clear();
         foreach (var (label, key) in shown)
         {
-            if (!cache.ContainsKey(key))
+            if (!label.IsAlive || !cache.ContainsKey(key))
             {
                 gone.Add(label);
             }
