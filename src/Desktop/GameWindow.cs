@@ -104,7 +104,7 @@ internal sealed class GameWindow : IDisposable
         // Read before the window exists: it opens where it was left.
         var dataDir = options.DataDir ?? AppPaths.DefaultDataDirectory;
         preferences = OwnsData ? Preferences.Open(dataDir, Warn) : Preferences.OpenReadOnly(dataDir, Warn);
-        keeper = new WindowKeeper(preferences, Warn) { Keeps = OwnsData };
+        keeper = new WindowKeeper(preferences, Warn);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         if (!keeper.Open(Title, flags, options.SizeGiven ? (options.Width, options.Height) : null))
         {
@@ -358,7 +358,7 @@ internal sealed class GameWindow : IDisposable
         world = new World(options.Seed ?? Environment.TickCount, new WorldServices
         {
             Sound = sound is null ? new SilentSoundDevice() : sound,
-            Preferences = OwnsData ? preferences! : new Preferences(),
+            Preferences = preferences!,
             Browser = new SystemBrowser(Warn),
             Window = keeper!,
             App = App,

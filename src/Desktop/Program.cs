@@ -101,7 +101,9 @@ internal static class Program
     /// <summary>The card of a second copy: the progress belongs to the copy already running, so nothing here is kept.</summary>
     private static string? BuildAlreadyRunning(Platform.Scene.World world, SceneRequest request)
     {
-        var language = request.Language ?? Preferences.Peek(request.DataDir ?? AppPaths.DefaultDataDirectory, Fenwold.GameManager.LANGUAGE_KEY);
+        var key = Fenwold.GameManager.LANGUAGE_KEY;
+        // The world's preferences are the running copy's, opened read-only.
+        var language = request.Language ?? (world.Preferences.HasKey(key) ? world.Preferences.GetString(key) : null);
         AlreadyRunningScene.Build(world, new GameOptions { DataDirectory = request.DataDir, Language = request.Language }, language);
         return null;
     }

@@ -25,9 +25,6 @@ internal sealed class WindowKeeper : IWindowControl
         this.warn = warn;
     }
 
-    /// <summary>Whether the placement is written to the preferences (not by a copy that must leave them alone).</summary>
-    public bool Keeps { get; init; } = true;
-
     /// <summary>Whether the window is borderless over its monitor.</summary>
     public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -120,10 +117,6 @@ internal sealed class WindowKeeper : IWindowControl
     /// <summary>Writes the window's placement to the preferences.</summary>
     public void Remember()
     {
-        if (!Keeps)
-        {
-            return;
-        }
         var full = FullScreen;
         var place = new WindowPlacement(normal, full ? restoreMaximized : maximized, full);
         preferences.SetString(WindowPlacement.PreferenceKey, place.Format());

@@ -75,30 +75,6 @@ public sealed class Preferences
         return new Preferences(Path.Combine(directory, FileName), warn, readOnly: true);
     }
 
-    /// <summary>
-    /// Reads one value of the preferences of <paramref name="directory"/> without keeping, renaming or writing anything
-    /// (for a copy of the game that must leave them alone); none when it is missing or the file cannot be read.
-    /// </summary>
-    public static string? Peek(string directory, string key)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        ArgumentNullException.ThrowIfNull(key);
-        var reader = new Preferences(Path.Combine(directory, FileName), _ => { });
-        try
-        {
-            var path = reader.FilePath!;
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes || reader.Parse(File.ReadAllText(path)) is not null)
-            {
-                return null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        return reader.values.TryGetValue(key, out var v) ? v : null;
-    }
-
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public string GetString(string key, string defaultValue = "")
     {
