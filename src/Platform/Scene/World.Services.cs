@@ -10,26 +10,26 @@ public sealed partial class World
     private readonly Dictionary<Type, Component> singletons = new();
     private SceneLoader? scenes;
 
-    /// <summary>What the host lent this world when it was made.</summary>
-    public WorldServices Services { get; }
+    // What the host lent this world when it was made.
+    private readonly WorldServices services;
 
     /// <summary>The sound output every audio source plays through.</summary>
-    public ISoundDevice Sound => Services.Sound;
+    public ISoundDevice Sound => services.Sound;
 
     /// <summary>The player's preferences.</summary>
-    public Preferences Preferences => Services.Preferences;
+    public Preferences Preferences => services.Preferences;
 
     /// <summary>Opens pages in the system browser.</summary>
-    public IUrlOpener Browser => Services.Browser;
+    public IUrlOpener Browser => services.Browser;
 
     /// <summary>Full screen and back.</summary>
-    public IWindowControl Window => Services.Window;
+    public IWindowControl Window => services.Window;
 
     /// <summary>The application's version, platform and locale code.</summary>
-    public AppInfo App => Services.App;
+    public AppInfo App => services.App;
 
     /// <summary>Wall-clock time for stamps that leave the game; none unless the host gave one.</summary>
-    public TimeProvider? WallClock => Services.WallClock;
+    public TimeProvider? WallClock => services.WallClock;
 
     /// <summary>The scenes this world can load by name.</summary>
     public SceneLoader Scenes => scenes ??= new SceneLoader(this);

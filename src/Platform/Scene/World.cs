@@ -27,7 +27,7 @@ public sealed partial class World
     /// </summary>
     public World(int seed = 0, WorldServices? services = null)
     {
-        Services = services ?? new WorldServices();
+        this.services = services ?? new WorldServices();
         Random = new SharedRandom(seed);
         Routines = new RoutineRunner(this);
         Messages = new MessageBus(this);

@@ -22,15 +22,14 @@ public sealed class DragTracker
     public Vector2 Velocity { get; set; }
 
     /// <summary>
-    /// Whether this frame's press belongs to <paramref name="owner"/>: it lands in <paramref name="viewport"/> and the
-    /// pointer router gave it to something inside the owner.
+    /// Whether this frame's press belongs to <paramref name="owner"/>: it lands in the owner's rectangle and the pointer
+    /// router gave it to something inside the owner.
     /// </summary>
-    public static bool PressedOn(World world, Node owner, Node viewport, Vector2 point)
+    public static bool PressedOn(World world, Node owner, Vector2 point)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(owner);
-        ArgumentNullException.ThrowIfNull(viewport);
-        return world.Input.PointerPressed && viewport.ActiveInHierarchy && viewport.Rect.ContainsWorldPoint(point)
+        return world.Input.PointerPressed && owner.ActiveInHierarchy && owner.Rect.ContainsWorldPoint(point)
             && (world.PointerRouter is not { } router || router.PressedTarget is { } t && t.IsInSubtreeOf(owner));
     }
 

@@ -91,7 +91,7 @@ public sealed class ScrollView : Component, IRaycastTarget
         var dt = World.UnscaledDeltaTime;
         var input = World.Input;
         var p = input.PointerPosition;
-        if (DragTracker.PressedOn(World, Node, Node, p))
+        if (DragTracker.PressedOn(World, Node, p))
         {
             drag.Press(p);
             drag.Velocity = Vector2.Zero;

@@ -223,7 +223,7 @@ public sealed class SnapListView : Component, IRaycastTarget
     {
         var input = World.Input;
         var p = input.PointerPosition;
-        if (DragTracker.PressedOn(World, Node, Node, p))
+        if (DragTracker.PressedOn(World, Node, p))
         {
             drag.Press(p);
         }
