@@ -22,7 +22,6 @@ internal sealed class FrameStats
     private readonly List<Sample> samples = new();
     private readonly int capacity;
     private readonly Stopwatch sinceReady = new();
-    private int count;
     private long steps;
     private long drawn;
     private double answeredSum;
@@ -65,7 +64,7 @@ internal sealed class FrameStats
                 walls.Add(sample.Wall);
             }
         }
-        if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || count >= capacity)
+        if ((steps <= WarmUpFrames && sinceReady.Elapsed.TotalSeconds < WarmUpSeconds) || samples.Count >= capacity)
         {
             return;
         }
@@ -74,7 +73,6 @@ internal sealed class FrameStats
             samples.Capacity = Math.Min(capacity, Math.Max(256, samples.Capacity * 2));
         }
         samples.Add(sample);
-        count++;
     }
 
     /// <summary>A pointer release answered on the screen <paramref name="milliseconds"/> after the poll that saw it.</summary>
@@ -119,6 +117,7 @@ internal sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         var head = string.Format(inv, "stats: first frame {0:F0} ms after process start; scene built {1:F0} ms, drawn {2:F0} ms; frames {3} ({4} drawn",
             FirstFrameMs, SceneReadyMs, SceneShownMs, steps, drawn);
+        var count = samples.Count;
         if (count == 0)
         {
             return head + string.Format(inv, ", none steady yet: figures need {0} frames or {1:F0} s)", WarmUpFrames, WarmUpSeconds);

@@ -269,7 +269,7 @@ internal sealed class GameWindow : IDisposable
         var refilled = 1.0;
         if (kept is not null && kept.Draw(w, view))
         {
-            refilled = kept.Refilled / Math.Max(1.0, (double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
+            refilled = kept.Refilled;
         }
         else
         {

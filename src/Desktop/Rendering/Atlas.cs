@@ -91,18 +91,18 @@ internal sealed class Atlas : IDisposable
         {
             return false;
         }
-        Raise(at.X, span, bestTop + Gap);
+        Raise(bestFirst, span, bestTop + Gap);
         return true;
     }
 
     /// <summary>
-    /// Sets the skyline to <paramref name="y"/> over <paramref name="width"/> pixels from <paramref name="x"/> (where a
-    /// segment starts), keeping the rest of the last segment it covers and merging level neighbours.
+    /// Sets the skyline to <paramref name="y"/> over <paramref name="width"/> pixels from the start of segment
+    /// <paramref name="first"/>, keeping the rest of the last segment it covers and merging level neighbours.
     /// </summary>
-    private void Raise(int x, int width, int y)
+    private void Raise(int first, int width, int y)
     {
+        var x = skyline[first].X;
         var end = x + width;
-        var first = skyline.FindIndex(s => s.X == x);
         var last = first;
         while (skyline[last].X + skyline[last].Width < end)
         {

@@ -40,8 +40,6 @@ internal sealed class DirtyRegions
         }
     }
 
-    public void Clear() => count = 0;
-
     /// <summary>The whole window.</summary>
     public void All(PixelBox window)
     {
@@ -163,7 +161,7 @@ internal sealed class DirtyRegions
     }
 
     /// <summary>Adds one box (padded, within the window), merging the cheapest pair while there are too many.</summary>
-    public void Add(PixelBox box, PixelBox window)
+    private void Add(PixelBox box, PixelBox window)
     {
         box = box.Grow(Pad).Intersect(window);
         if (box.IsEmpty)

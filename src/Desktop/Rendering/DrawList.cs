@@ -24,8 +24,6 @@ internal sealed class DrawList
 
     public ReadOnlySpan<MeshPoint> Points => points.AsSpan(0, pointCount);
 
-    public int Count => count;
-
     public void Clear()
     {
         count = 0;

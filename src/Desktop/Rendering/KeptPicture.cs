@@ -41,11 +41,11 @@ internal sealed partial class KeptPicture : IDisposable
         this.warn = warn;
     }
 
-    /// <summary>False once the picture could not be kept (no framebuffer objects): the caller draws every frame whole.</summary>
-    public bool Works { get; private set; } = true;
+    // False once the picture could not be kept (no framebuffer objects): Draw says so and the caller draws frames whole.
+    private bool works = true;
 
-    /// <summary>Pixels filled again in the last frame.</summary>
-    public long Refilled { get; private set; }
+    /// <summary>The share of the window filled again in the last frame (0 to 1, overlapping boxes counted twice).</summary>
+    public double Refilled { get; private set; }
 
     /// <summary>
     /// Records the frame, fills what changed and puts the picture on the screen, between BeginDrawing and EndDrawing.
@@ -54,7 +54,7 @@ internal sealed partial class KeptPicture : IDisposable
     public bool Draw(World world, CanvasView view)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (!Works || w <= 0 || h <= 0 || !Fit(w, h))
+        if (!works || w <= 0 || h <= 0 || !Fit(w, h))
         {
             return false;
         }
@@ -71,7 +71,7 @@ internal sealed partial class KeptPicture : IDisposable
         }
         valid = true;
         keptView = view;
-        Refilled = dirty.Area;
+        Refilled = dirty.Area / Math.Max(1.0, (double)w * h);
         Fill(w, h);
         Show(w, h);
         return true;
@@ -147,7 +147,7 @@ internal sealed partial class KeptPicture : IDisposable
         if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
         {
             Release();
-            Works = false;
+            works = false;
             warn("The picture cannot be kept between frames here; every frame is drawn whole.");
             return false;
         }

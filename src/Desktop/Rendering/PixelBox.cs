@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Lantern.Desktop.Rendering;
 
@@ -27,6 +28,12 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
     /// <summary>The whole pixels a shape between these coordinates can touch.</summary>
     public static PixelBox Around(float x0, float y0, float x1, float y1) =>
         new(Floor(x0), Floor(y0), Ceiling(x1), Ceiling(y1));
+
+    /// <summary>The whole pixels a quad with these four corners can touch.</summary>
+    public static PixelBox Around(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Around(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
 
     // Coordinates far outside any window are held at the edge of "everything", where they can do no harm.
     private static int Floor(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v), Everything.X0, Everything.X1);

@@ -493,9 +493,7 @@ internal sealed class Renderer
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
         var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        var bounds = PixelBox.Around(
-            MathF.Min(MathF.Min(tl.X, bl.X), MathF.Min(br.X, tr.X)), MathF.Min(MathF.Min(tl.Y, bl.Y), MathF.Min(br.Y, tr.Y)),
-            MathF.Max(MathF.Max(tl.X, bl.X), MathF.Max(br.X, tr.X)), MathF.Max(MathF.Max(tl.Y, bl.Y), MathF.Max(br.Y, tr.Y))).Intersect(clip);
+        var bounds = PixelBox.Around(tl, bl, br, tr).Intersect(clip);
         if (bounds.IsEmpty)
         {
             return;
@@ -615,11 +613,7 @@ internal sealed class Renderer
         var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var box = PixelBox.Around(
-            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
-            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
-            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        var box = PixelBox.Around(a, b, c, d);
         clips.Push(clip);
         clip = box.Intersect(clip);
         return true;
